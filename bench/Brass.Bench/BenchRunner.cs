@@ -1,0 +1,29 @@
+namespace Brass.Bench;
+
+/// <summary>Picks the frame-loop measurement named on the command line; each prints its own figures.</summary>
+public static class BenchRunner
+{
+    private static readonly Dictionary<string, Func<int>> benches = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["behaviours"] = BehaviourFrameBench.Run,
+    };
+
+    public static void Register(string name, Func<int> run) => benches[name] = run;
+
+    public static int Run(string[] args)
+    {
+        var names = args.Length == 0 ? benches.Keys.ToArray() : args;
+        foreach (var name in names)
+        {
+            if (!benches.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"Unknown benchmark \"{name}\". Known: {string.Join(", ", benches.Keys)}");
+                return 2;
+            }
+            Console.WriteLine($"== {name}");
+            var code = run();
+            if (code != 0) return code;
+        }
+        return 0;
+    }
+}

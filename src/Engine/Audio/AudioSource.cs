@@ -1,0 +1,97 @@
+namespace Brass.Engine;
+
+/// <summary>
+/// Plays clips. Its own clip (Play / Pause / Stop, looping) is one voice; PlayOneShot adds overlapping voices
+/// that never cut each other off. Pitch changes speed and pitch together.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private int mainVoice;
+    private bool paused;
+    private float pitch = 1f;
+    private float volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnEnable { get; set; }
+
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = float.IsFinite(value) ? value : 1f;
+            if (mainVoice != 0 && IsAttached) Engine.Audio.SetPitch(this, mainVoice, pitch);
+        }
+    }
+
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            if (mainVoice != 0 && IsAttached) Engine.Audio.SetVolume(mainVoice, volume);
+        }
+    }
+
+    /// <summary>Whether the source's own clip is playing (one-shots do not count, as on the phone).</summary>
+    public bool IsPlaying => mainVoice != 0 && !paused && Engine.Audio.IsActive(mainVoice);
+
+    public float PlaybackPosition => mainVoice == 0 ? 0 : (float)Engine.Audio.PositionOf(mainVoice);
+
+    public void Play()
+    {
+        if (Clip is null) return;
+        if (mainVoice != 0) Engine.Audio.Stop(mainVoice);
+        paused = false;
+        mainVoice = Engine.Audio.Start(this, Clip, pitch, volume, Loop, oneShot: false);
+    }
+
+    public void Pause()
+    {
+        if (mainVoice == 0 || paused) return;
+        paused = true;
+        Engine.Audio.SetPaused(mainVoice, true);
+    }
+
+    public void UnPause()
+    {
+        if (mainVoice == 0 || !paused) return;
+        paused = false;
+        Engine.Audio.SetPaused(mainVoice, false);
+    }
+
+    /// <summary>Stops the source's clip and every one-shot playing on it.</summary>
+    public void Stop()
+    {
+        if (!IsAttached) return;
+        Engine.Audio.StopAllOf(this, includeOneShots: true);
+        mainVoice = 0;
+        paused = false;
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || !IsAttached) return;
+        Engine.Audio.Start(this, clip, pitch, Math.Clamp(volume * volumeScale, 0f, 1f), loop: false, oneShot: true);
+    }
+
+    internal void OnVoiceEnded(int id)
+    {
+        if (id == mainVoice) { mainVoice = 0; paused = false; }
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected internal override void OnCloned()
+    {
+        mainVoice = 0;
+        paused = false;
+    }
+}

@@ -1,0 +1,139 @@
+namespace Brass.Engine;
+
+/// <summary>
+/// Tracks every voice that plays: a source's own clip and any number of overlapping one-shots. Voices advance
+/// in unscaled time × pitch (pitch changes speed and pitch together), and end when their clip has played out.
+/// </summary>
+public sealed class AudioSystem
+{
+    internal struct Voice
+    {
+        public int Id;
+        public AudioSource Source;
+        public AudioClip Clip;
+        public float Pitch;
+        public double Position; // seconds into the clip
+        public bool Loop;
+        public bool Paused;
+        public bool OneShot;
+        public bool Active;
+    }
+
+    private readonly GameEngine engine;
+    private readonly List<Voice> voices = new(64);
+    private int nextId = 1;
+
+    public IAudioOutput? Output { get; set; }
+    public bool Muted { get; set; }
+
+    internal AudioSystem(GameEngine engine) => this.engine = engine;
+
+    public int ActiveVoiceCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < voices.Count; i++) if (voices[i].Active) n++;
+            return n;
+        }
+    }
+
+    internal int Start(AudioSource source, AudioClip clip, float pitch, float volume, bool loop, bool oneShot)
+    {
+        var id = nextId++;
+        var voice = new Voice { Id = id, Source = source, Clip = clip, Pitch = pitch, Loop = loop, OneShot = oneShot, Active = true };
+        var slot = voices.FindIndex(static v => !v.Active);
+        if (slot >= 0) voices[slot] = voice; else voices.Add(voice);
+        engine.Recorder.Record("sound", [
+            new("clip", clip.Name), new("pitch", pitch), new("volume", volume), new("loop", loop), new("oneShot", oneShot), new("object", source.Name)]);
+        if (!Muted) Output?.Start(id, clip, pitch, volume, loop);
+        return id;
+    }
+
+    internal void Stop(int id)
+    {
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].Active && voices[i].Id == id) { End(i); return; }
+    }
+
+    internal void StopAllOf(AudioSource source, bool includeOneShots)
+    {
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].Active && voices[i].Source == source && (includeOneShots || !voices[i].OneShot)) End(i);
+    }
+
+    internal void SetPaused(int id, bool paused)
+    {
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].Active && voices[i].Id == id)
+            {
+                var v = voices[i];
+                v.Paused = paused;
+                voices[i] = v;
+                Output?.SetPaused(id, paused);
+            }
+    }
+
+    internal void SetPitch(AudioSource source, int id, float pitch)
+    {
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].Active && voices[i].Id == id)
+            {
+                var v = voices[i];
+                v.Pitch = pitch;
+                voices[i] = v;
+                Output?.SetPitch(id, pitch);
+            }
+    }
+
+    internal void SetVolume(int id, float volume)
+    {
+        if (!Muted) Output?.SetVolume(id, volume);
+    }
+
+    internal bool IsActive(int id)
+    {
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].Active && voices[i].Id == id) return true;
+        return false;
+    }
+
+    internal double PositionOf(int id)
+    {
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].Active && voices[i].Id == id) return voices[i].Position;
+        return 0;
+    }
+
+    /// <summary>Frame step 9: voices play on in unscaled time; finished ones end.</summary>
+    internal void Advance(float unscaledDelta)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (!v.Active || v.Paused) continue;
+            v.Position += unscaledDelta * Math.Max(v.Pitch, 0f);
+            var length = v.Clip.Length;
+            if (v.Position >= length)
+            {
+                if (v.Loop && length > 0) v.Position %= length;
+                else { voices[i] = v; End(i); continue; }
+            }
+            voices[i] = v;
+        }
+    }
+
+    private void End(int index)
+    {
+        var v = voices[index];
+        v.Active = false;
+        voices[index] = v;
+        Output?.Stop(v.Id);
+        v.Source.OnVoiceEnded(v.Id);
+    }
+
+    internal void StopAll()
+    {
+        for (var i = 0; i < voices.Count; i++) if (voices[i].Active) End(i);
+    }
+}

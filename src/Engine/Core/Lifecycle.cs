@@ -1,0 +1,215 @@
+using System.Reflection;
+
+namespace Brass.Engine;
+
+/// <summary>
+/// Drives behaviours through their hooks. New behaviours are queued and brought live at one fixed point of the
+/// frame, so scene builders can configure fields before OnLoad runs; every-frame lists are walked by index and
+/// only compacted at the end of the frame, so adds and removes never disturb a walk.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly GameEngine engine;
+    private readonly List<Behaviour> created = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> live = new();
+    private bool liveNeedsCompaction;
+
+    private static readonly Dictionary<Type, (bool frame, bool after, bool fixedStep)> overrides = new();
+
+    internal Lifecycle(GameEngine engine) => this.engine = engine;
+
+    public int LiveCount => live.Count;
+
+    internal void OnCreated(Behaviour behaviour)
+    {
+        var flags = OverridesOf(behaviour.GetType());
+        behaviour.WantsFrame = flags.frame;
+        behaviour.WantsAfterFrame = flags.after;
+        behaviour.WantsFixedStep = flags.fixedStep;
+        created.Add(behaviour);
+    }
+
+    /// <summary>Frame step 4: load and enable new behaviours, then start those about to run their first frame.</summary>
+    internal void ProcessNew()
+    {
+        for (var pass = 0; pass < 16 && (created.Count > 0 || startQueue.Count > 0); pass++)
+        {
+            for (var i = 0; i < created.Count; i++)
+            {
+                var b = created[i];
+                if (b.Destroyed || b.Object.IsDestroyed || IsInStagedScene(b)) continue;
+                b.Registered = true;
+                if (b.Object.ActiveInHierarchy) BringLive(b);
+            }
+            created.RemoveAll(static b => b.Registered || b.Destroyed || b.Object.IsDestroyed);
+
+            for (var i = 0; i < startQueue.Count; i++)
+            {
+                var b = startQueue[i];
+                if (!b.Live || b.Started) continue;
+                b.Started = true;
+                Invoke(b, static x => x.CallOnStart());
+            }
+            startQueue.RemoveAll(static b => b.Started || b.Destroyed);
+        }
+    }
+
+    private static bool IsInStagedScene(Behaviour b) => b.Object.OwningScene is { IsActivated: false };
+
+    private void BringLive(Behaviour b)
+    {
+        if (!b.Loaded)
+        {
+            b.Loaded = true;
+            Invoke(b, static x => x.CallOnLoad());
+            if (b.Destroyed || b.Object.IsDestroyed) return;
+        }
+        if (b.Enabled && !b.Live && b.Object.ActiveInHierarchy)
+        {
+            b.Live = true;
+            live.Add(b);
+            Invoke(b, static x => x.CallOnEnable());
+            if (!b.Started && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                startQueue.Add(b);
+            }
+        }
+    }
+
+    private void GoDormant(Behaviour b)
+    {
+        if (!b.Live) return;
+        b.Live = false;
+        liveNeedsCompaction = true;
+        Invoke(b, static x => x.CallOnDisable());
+    }
+
+    internal void OnEnabledChanged(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        if (b.Enabled) { if (b.Object.ActiveInHierarchy) BringLive(b); }
+        else GoDormant(b);
+    }
+
+    internal void OnActiveChanged(SceneObject root, bool nowActive)
+    {
+        var list = TempList();
+        root.GetComponentsInChildren(list, includeInactive: true);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Registered || b.Destroyed) continue;
+            if (nowActive) { if (b.Object.ActiveInHierarchy) BringLive(b); }
+            else
+            {
+                GoDormant(b);
+                engine.Sequences.StopAll(b);
+            }
+        }
+        list.Clear();
+    }
+
+    internal void OnDestroyed(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        if (b.Registered) GoDormant(b);
+        b.Destroyed = true;
+        engine.Sequences.StopAll(b);
+        engine.Scheduler.Cancel(b, null);
+        if (b.Loaded) Invoke(b, static x => x.CallOnDestroy());
+        liveNeedsCompaction = true;
+    }
+
+    internal void RunFrame()
+    {
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = live[i];
+            if (b.Live && b.Started && b.WantsFrame) Invoke(b, static x => x.CallOnFrame());
+        }
+    }
+
+    internal void RunAfterFrame()
+    {
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = live[i];
+            if (b.Live && b.Started && b.WantsAfterFrame) Invoke(b, static x => x.CallOnAfterFrame());
+        }
+    }
+
+    internal void RunFixedStep()
+    {
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = live[i];
+            if (b.Live && b.Started && b.WantsFixedStep) Invoke(b, static x => x.CallOnFixedStep());
+        }
+    }
+
+    internal void RaisePauseChange(bool paused)
+    {
+        for (var i = 0; i < live.Count; i++)
+            if (live[i].Live) { var b = live[i]; Invoke(b, x => x.CallOnPauseChange(paused)); }
+    }
+
+    internal void RaiseQuit()
+    {
+        for (var i = 0; i < live.Count; i++)
+            if (live[i].Live) Invoke(live[i], static x => x.CallOnQuit());
+    }
+
+    private Camera? renderingCamera;
+
+    internal void RaiseBeforeRender(Camera camera)
+    {
+        renderingCamera = camera;
+        for (var i = 0; i < live.Count; i++)
+            if (live[i].Live) Invoke(live[i], BeforeRenderHook);
+        renderingCamera = null;
+    }
+
+    private Action<Behaviour>? beforeRenderHook;
+    private Action<Behaviour> BeforeRenderHook => beforeRenderHook ??= b => b.CallOnBeforeRender(renderingCamera!);
+
+    internal void Compact()
+    {
+        if (!liveNeedsCompaction) return;
+        live.RemoveAll(static b => !b.Live);
+        liveNeedsCompaction = false;
+    }
+
+    /// <summary>A fault in one behaviour is logged and the frame goes on; it is never shown to the player.</summary>
+    private void Invoke(Behaviour b, Action<Behaviour> hook)
+    {
+        try { hook(b); }
+        catch (Exception e) when (!engine.RethrowBehaviourErrors)
+        {
+            engine.Log.Error($"{b}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private List<Behaviour>? temp;
+    private List<Behaviour> TempList() => temp ??= new List<Behaviour>();
+
+    private static (bool frame, bool after, bool fixedStep) OverridesOf(Type type)
+    {
+        lock (overrides)
+        {
+            if (overrides.TryGetValue(type, out var cached)) return cached;
+            static bool Overrides(Type t, string name)
+            {
+                var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+                return m is not null && m.DeclaringType != typeof(Behaviour);
+            }
+            var result = (Overrides(type, "OnFrame"), Overrides(type, "OnAfterFrame"), Overrides(type, "OnFixedStep"));
+            overrides[type] = result;
+            return result;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Brass.Engine;
+
+/// <summary>
+/// This frame's input. A host (the desktop front end, or a test) writes the raw state before the frame with
+/// the Set… methods; <see cref="BeginFrame"/> turns it into edges (went down / went up this frame).
+/// Positions are in window pixels, origin top left.
+/// </summary>
+public sealed class InputState
+{
+    private sealed class ButtonState { public bool Raw, Held, Down, Up; }
+
+    private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonState> keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly Touch[] touches = new Touch[1];
+    private bool pointerRaw, pointerHeld;
+    private Vector2 pointerRawPosition;
+    private bool backRaw, backHeld;
+    private Vector3 accelerationRaw = new(0, -1, 0);
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld => pointerHeld;
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public float ScrollWheel { get; private set; }
+    private float scrollRaw;
+
+    public int TouchCount { get; private set; }
+    public Touch GetTouch(int index) => index < TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public bool BackDown { get; private set; }
+    public bool BackUp { get; private set; }
+    public Vector3 Acceleration { get; private set; } = new(0, -1, 0);
+
+    /// <summary>Set by the host when any key or button is pressed; the kit's "any key" checks read it.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    // ---- written by hosts ----
+    public void SetPointer(bool held, Vector2 position) { pointerRaw = held; pointerRawPosition = position; }
+    public void SetButton(string name, bool held) => Raw(buttons, name).Raw = held;
+    public void SetKey(string name, bool held) => Raw(keys, name).Raw = held;
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+    public void SetBack(bool held) => backRaw = held;
+    public void SetAcceleration(Vector3 value) => accelerationRaw = value;
+    public void AddScroll(float amount) => scrollRaw += amount;
+
+    // ---- read by game code ----
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
+    public bool GetKey(string name) => keys.TryGetValue(name, out var b) && b.Held;
+    public bool GetKeyDown(string name) => keys.TryGetValue(name, out var b) && b.Down;
+    public bool GetKeyUp(string name) => keys.TryGetValue(name, out var b) && b.Up;
+    public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>Frame step 1: this frame's edges from the raw state.</summary>
+    internal void BeginFrame()
+    {
+        var any = false;
+        Edge(buttons, ref any);
+        Edge(keys, ref any);
+
+        PointerDown = pointerRaw && !pointerHeld;
+        PointerUp = !pointerRaw && pointerHeld;
+        var wasHeld = pointerHeld;
+        pointerHeld = pointerRaw;
+        PointerDelta = pointerRawPosition - PointerPosition;
+        PointerPosition = pointerRawPosition;
+        if (pointerRaw || PointerUp)
+        {
+            var phase = PointerDown ? TouchPhase.Began : PointerUp ? TouchPhase.Ended : PointerDelta.LengthSquared() > 0.01f ? TouchPhase.Moved : TouchPhase.Stationary;
+            touches[0] = new Touch(0, PointerPosition, phase);
+            TouchCount = 1;
+        }
+        else TouchCount = 0;
+        _ = wasHeld;
+        any |= PointerDown;
+
+        BackDown = backRaw && !backHeld;
+        BackUp = !backRaw && backHeld;
+        backHeld = backRaw;
+        any |= BackDown;
+        AnyKeyDown = any;
+
+        ScrollWheel = scrollRaw;
+        scrollRaw = 0;
+        Acceleration = accelerationRaw;
+    }
+
+    private static void Edge(Dictionary<string, ButtonState> map, ref bool any)
+    {
+        foreach (var b in map.Values)
+        {
+            b.Down = b.Raw && !b.Held;
+            b.Up = !b.Raw && b.Held;
+            b.Held = b.Raw;
+            any |= b.Down;
+        }
+    }
+
+    private static ButtonState Raw(Dictionary<string, ButtonState> map, string name)
+    {
+        if (!map.TryGetValue(name, out var b)) map[name] = b = new ButtonState();
+        return b;
+    }
+}

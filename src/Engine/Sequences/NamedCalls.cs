@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Brass.Engine;
+
+/// <summary>
+/// Calls a behaviour's method by name: sequences by name, scheduled calls and messages. Each (class, name,
+/// argument kind) is looked up once and compiled to a delegate, so repeated calls cost no reflection.
+/// </summary>
+internal static class NamedCalls
+{
+    private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly Dictionary<(Type, string), Func<Behaviour, IEnumerator>?> sequences0 = new();
+    private static readonly Dictionary<(Type, string), Func<Behaviour, float, IEnumerator>?> sequences1 = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> actions0 = new();
+    private static readonly Dictionary<(Type, string, Type?), Action<Behaviour, object?>?> messages = new();
+
+    public static IEnumerator? CreateSequence(Behaviour target, string name, float? argument)
+    {
+        var type = target.GetType();
+        if (argument is { } value)
+        {
+            var call = Lookup(sequences1, (type, name), () => Compile1(type, name));
+            if (call is null) { Missing(target, name, "a sequence taking one float"); return null; }
+            return call(target, value);
+        }
+        var call0 = Lookup(sequences0, (type, name), () => Compile0Sequence(type, name));
+        if (call0 is null) { Missing(target, name, "a sequence without parameters"); return null; }
+        return call0(target);
+    }
+
+    public static Action<Behaviour>? FindAction(Type type, string name) => Lookup(actions0, (type, name), () => CompileAction(type, name));
+
+    /// <summary>Sends a message; a behaviour without a matching method simply does not receive it.</summary>
+    public static bool TrySend(Behaviour target, string name, object? argument)
+    {
+        var type = target.GetType();
+        var argType = argument?.GetType();
+        var call = Lookup(messages, (type, name, argType), () => CompileMessage(type, name, argType));
+        if (call is null) return false;
+        call(target, argument);
+        return true;
+    }
+
+    private static TValue? Lookup<TKey, TValue>(Dictionary<TKey, TValue?> cache, TKey key, Func<TValue?> build) where TKey : notnull where TValue : class
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var found)) return found;
+            var built = build();
+            cache[key] = built;
+            return built;
+        }
+    }
+
+    private static void Missing(Behaviour target, string name, string what) =>
+        target.Engine.Log.Warning($"{target}: no method '{name}' that is {what}.");
+
+    private static Func<Behaviour, float, IEnumerator>? Compile1(Type type, string name)
+    {
+        var method = type.GetMethod(name, AnyInstance, [typeof(float)]);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) return null;
+        var self = Expression.Parameter(typeof(Behaviour));
+        var arg = Expression.Parameter(typeof(float));
+        var body = Expression.Convert(Expression.Call(Expression.Convert(self, type), method, arg), typeof(IEnumerator));
+        return Expression.Lambda<Func<Behaviour, float, IEnumerator>>(body, self, arg).Compile();
+    }
+
+    private static Func<Behaviour, IEnumerator>? Compile0Sequence(Type type, string name)
+    {
+        var method = type.GetMethod(name, AnyInstance, Type.EmptyTypes);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) return null;
+        var self = Expression.Parameter(typeof(Behaviour));
+        var body = Expression.Convert(Expression.Call(Expression.Convert(self, type), method), typeof(IEnumerator));
+        return Expression.Lambda<Func<Behaviour, IEnumerator>>(body, self).Compile();
+    }
+
+    private static Action<Behaviour>? CompileAction(Type type, string name)
+    {
+        var method = type.GetMethod(name, AnyInstance, Type.EmptyTypes);
+        if (method is null) return null;
+        var self = Expression.Parameter(typeof(Behaviour));
+        Expression call = Expression.Call(Expression.Convert(self, type), method);
+        // A scheduled sequence method starts as a sequence, as a player of the clip events would expect.
+        if (typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            var start = typeof(Behaviour).GetMethod(nameof(Behaviour.StartSequence), [typeof(IEnumerator)])!;
+            call = Expression.Call(self, start, Expression.Convert(call, typeof(IEnumerator)));
+        }
+        return Expression.Lambda<Action<Behaviour>>(Expression.Block(typeof(void), call), self).Compile();
+    }
+
+    private static Action<Behaviour, object?>? CompileMessage(Type type, string name, Type? argType)
+    {
+        MethodInfo? method = null;
+        foreach (var m in type.GetMethods(AnyInstance))
+        {
+            if (m.Name != name) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 1 && (argType is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsAssignableFrom(argType))) { method = m; break; }
+            if (ps.Length == 0 && method is null) method = m;
+        }
+        if (method is null) return null;
+        var self = Expression.Parameter(typeof(Behaviour));
+        var arg = Expression.Parameter(typeof(object));
+        var parameters = method.GetParameters();
+        Expression call = parameters.Length == 0
+            ? Expression.Call(Expression.Convert(self, type), method)
+            : Expression.Call(Expression.Convert(self, type), method, Expression.Convert(arg, parameters[0].ParameterType));
+        if (typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            var start = typeof(Behaviour).GetMethod(nameof(Behaviour.StartSequence), [typeof(IEnumerator)])!;
+            call = Expression.Call(self, start, Expression.Convert(call, typeof(IEnumerator)));
+        }
+        return Expression.Lambda<Action<Behaviour, object?>>(Expression.Block(typeof(void), call), self, arg).Compile();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Brass.Engine;
+
+/// <summary>
+/// Integer and string values by key, kept in one JSON file. Saves are atomic (temp file, flush, rename), so a
+/// crash never leaves half a file; a file that cannot be read is set aside under a new name and defaults apply.
+/// A key holds one type: reading it as the other type gives the default and a warning, never a converted value.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly Log log;
+    private bool dirty;
+
+    public string? Directory { get; }
+    public string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
+
+    /// <summary>A store in <paramref name="directory"/>; null keeps values in memory only.</summary>
+    public SettingsStore(Log log, string? directory)
+    {
+        this.log = log;
+        Directory = directory;
+        Load();
+    }
+
+    /// <summary>$XDG_CONFIG_HOME/brass, else ~/.config/brass.</summary>
+    public static string DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(root, "brass");
+    }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (ints.TryGetValue(key, out var v)) return v;
+        if (strings.ContainsKey(key)) log.Warning($"Setting \"{key}\" holds text, not a whole number; using {defaultValue}.");
+        return defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (strings.TryGetValue(key, out var v)) return v;
+        if (ints.ContainsKey(key)) log.Warning($"Setting \"{key}\" holds a whole number, not text; using \"{defaultValue}\".");
+        return defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        strings.Remove(key);
+        ints[key] = value;
+        dirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ints.Remove(key);
+        strings[key] = value ?? "";
+        dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        dirty |= ints.Remove(key) | strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        ints.Clear();
+        strings.Clear();
+        dirty = true;
+    }
+
+    /// <summary>Writes the file now. A failed write is logged and the previous file stays as it was.</summary>
+    public bool Save()
+    {
+        if (FilePath is null) { dirty = false; return true; }
+        var temp = FilePath + ".tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory!);
+            var root = new JsonObject();
+            foreach (var (k, v) in ints) root[k] = v;
+            foreach (var (k, v) in strings) root[k] = v;
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            dirty = false;
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Error($"Could not save settings to {FilePath}: {e.Message}");
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    internal void SaveIfChanged()
+    {
+        if (dirty) Save();
+    }
+
+    private void Load()
+    {
+        if (FilePath is null || !File.Exists(FilePath)) return;
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllBytes(FilePath)) as JsonObject
+                ?? throw new JsonException("the file does not hold a JSON object");
+            foreach (var (key, value) in node)
+            {
+                if (value is JsonValue jv && jv.TryGetValue<int>(out var i)) ints[key] = i;
+                else if (value is JsonValue sv && sv.TryGetValue<string>(out var s)) strings[key] = s;
+                else log.Warning($"Setting \"{key}\" has a value that is neither a whole number nor text; it is ignored.");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            ints.Clear();
+            strings.Clear();
+            var aside = SetAside(FilePath);
+            log.Warning($"Settings file {FilePath} could not be read ({e.Message}); it was moved to {aside ?? "nowhere (the move failed)"} and defaults apply.");
+        }
+    }
+
+    private static string? SetAside(string path)
+    {
+        for (var n = 1; n < 1000; n++)
+        {
+            var candidate = $"{path}.unreadable-{n}";
+            if (File.Exists(candidate)) continue;
+            try { File.Move(path, candidate); return candidate; }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        }
+        return null;
+    }
+}
