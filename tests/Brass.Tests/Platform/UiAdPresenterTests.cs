@@ -78,7 +78,7 @@ public class UiAdPresenterTests
     {
         var (host, presenter) = NewHost();
         using var _ = host;
-        var banner = new BannerSlot(host.Engine.Ads, "fills", AdSize.AnchoredAdaptive(ScreenOrientation.Landscape, host.Engine.Screen.Width), AdPosition.Bottom);
+        var banner = new BannerSlot(host.Engine.Ads, "fills", AdSize.Adaptive(ScreenOrientation.Landscape, host.Engine.Screen.Width), AdPosition.Bottom);
         banner.Load(new AdRequest());
         host.RunFor(2);
         host.Engine.Scenes.Load("Two");
