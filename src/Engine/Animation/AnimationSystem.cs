@@ -1,10 +1,11 @@
 namespace Brass.Engine;
 
-/// <summary>Advances every enabled clip player at frame step 9 by the frame's scaled time.</summary>
+/// <summary>Advances every enabled clip player, then every animator bob, at frame step 9 by the frame's scaled time.</summary>
 public sealed class AnimationSystem : IFrameSystem
 {
     private GameEngine engine = null!;
     private readonly List<ClipPlayer> players = new();
+    private readonly List<AnimatorBob> bobs = new();
     private bool needsCompaction;
 
     public FrameStage Stage => FrameStage.Animation;
@@ -36,6 +37,20 @@ public sealed class AnimationSystem : IFrameSystem
         needsCompaction = true;
     }
 
+    internal void Register(AnimatorBob bob)
+    {
+        bob.WantsAdvance = true;
+        if (bob.InSystemList) return;
+        bob.InSystemList = true;
+        bobs.Add(bob);
+    }
+
+    internal void Unregister(AnimatorBob bob)
+    {
+        bob.WantsAdvance = false;
+        needsCompaction = true;
+    }
+
     public void Step()
     {
         var delta = engine.Time.DeltaTime;
@@ -50,6 +65,17 @@ public sealed class AnimationSystem : IFrameSystem
             catch (Exception e) when (!engine.RethrowBehaviourErrors)
             {
                 engine.Log.Error($"{player}: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        var bobCount = bobs.Count;
+        for (var i = 0; i < bobCount; i++)
+        {
+            var bob = bobs[i];
+            if (!bob.WantsAdvance) continue;
+            try { bob.Advance(delta); }
+            catch (Exception e) when (!engine.RethrowBehaviourErrors)
+            {
+                engine.Log.Error($"{bob}: {e.GetType().Name}: {e.Message}");
             }
         }
         if (needsCompaction) Compact();
@@ -67,6 +93,14 @@ public sealed class AnimationSystem : IFrameSystem
             p.InSystemList = false;
             p.WantsAdvance = false;
             players.RemoveAt(i);
+        }
+        for (var i = bobs.Count - 1; i >= 0; i--)
+        {
+            var b = bobs[i];
+            if (b.WantsAdvance && !b.Object.IsDestroyed) continue;
+            b.InSystemList = false;
+            b.WantsAdvance = false;
+            bobs.RemoveAt(i);
         }
     }
 }

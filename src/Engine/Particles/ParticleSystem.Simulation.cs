@@ -12,6 +12,7 @@ public sealed partial class ParticleSystem
             if (!SimulateInWorldSpace) FollowEmitter();
             Advance(dt);
         }
+        else hasLastPose = false;
         if (playing) EmitForRate(dt);
     }
 
@@ -96,11 +97,8 @@ public sealed partial class ParticleSystem
 
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        if (!SimulateInWorldSpace && !hasLastPose)
-        {
-            lastPose = Transform.LocalToWorld;
-            hasLastPose = true;
-        }
+        // Bring the live ones up to the emitter's pose first, so the next step moves old and new alike.
+        if (!SimulateInWorldSpace) FollowEmitter();
         var random = Engine.Random;
         var cosSpread = MathF.Cos(spreadAngle * EulerMath.Deg2Rad);
         for (var n = 0; n < amount; n++)

@@ -32,6 +32,7 @@ public sealed partial class ParticleSystem : Behaviour
     private double playedFor;     // scaled seconds since Play, for systems that do not loop
     private Matrix4x4 lastPose;   // emitter pose at the last step, for local-space simulation
     private bool hasLastPose;
+    private bool worldSpace = true;
 
     internal bool WantsSimulation;
     internal bool InRunnerList;
@@ -87,7 +88,11 @@ public sealed partial class ParticleSystem : Behaviour
     /// True: live particles stay where they are in the world when the object moves. False: they move and turn
     /// with the object. Positions are world positions either way.
     /// </summary>
-    public bool SimulateInWorldSpace { get; set; } = true;
+    public bool SimulateInWorldSpace
+    {
+        get => worldSpace;
+        set { worldSpace = value; hasLastPose = false; }
+    }
     /// <summary>Particles start at random points within a sphere of this radius around the object.</summary>
     public float EmitterRadius { get => emitterRadius; set => emitterRadius = AtLeast(value, 0, 0, nameof(EmitterRadius)); }
 

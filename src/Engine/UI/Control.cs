@@ -21,6 +21,9 @@ public abstract class Control : UiElement
     /// </summary>
     public string? HotKey { get; set; }
 
+    /// <summary>Whether a non-interactable control is drawn faded with what is on it (a progress bar is not).</summary>
+    public bool FadesWhenNotInteractable { get; set; } = true;
+
     /// <summary>Raised on every click, pointer or hot key.</summary>
     public event Action? Clicked;
 

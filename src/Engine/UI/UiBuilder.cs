@@ -87,10 +87,10 @@ public static class UiBuilder
         return look switch { ToggleLook.Switch => h * 1.75f, ToggleLook.Checkbox => h, _ => 0f };
     }
 
-    /// <summary>A 0-to-1 slider; a non-interactable one is a progress bar (and is not dimmed: see the renderer).</summary>
+    /// <summary>A 0-to-1 slider; a non-interactable one is a progress bar: no handle, not faded.</summary>
     public static Slider Slider(UiRect parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float value = 0, bool interactable = true)
     {
-        var slider = NewRect(parent, name).Place(anchor, position, size).Object.AddComponent(new Slider { Interactable = interactable, ShowHandle = interactable });
+        var slider = NewRect(parent, name).Place(anchor, position, size).Object.AddComponent(new Slider { Interactable = interactable, ShowHandle = interactable, FadesWhenNotInteractable = interactable });
         slider.SetValueWithoutNotify(value);
         return slider;
     }

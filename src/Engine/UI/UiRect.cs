@@ -116,7 +116,8 @@ public sealed class UiRect : Component
     private Control? control;
     private ScrollView? scrollView;
 
-    internal List<UiElement> Elements { get { Refresh(); return elements; } }
+    /// <summary>The images, labels, controls and scroll views on this object, in component order.</summary>
+    public IReadOnlyList<UiElement> Elements { get { Refresh(); return elements; } }
     internal Control? Control { get { Refresh(); return control; } }
     internal ScrollView? ScrollView { get { Refresh(); return scrollView; } }
 

@@ -56,7 +56,7 @@ public sealed partial class UiSystem
         var alpha = rect.InheritedAlpha;
         if (rect.Control is { } control)
         {
-            if (!control.Interactable)
+            if (!control.Interactable && control.FadesWhenNotInteractable)
             {
                 alpha *= DisabledAlpha;
                 rect.SetInheritedAlpha(alpha);

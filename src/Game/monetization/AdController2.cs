@@ -115,7 +115,7 @@ public class AdController2 : Behaviour
     {
         bannerView?.Destroy();
 
-        var size = AdSize.AnchoredAdaptive(Ads.CurrentOrientation, Engine.Screen.Width);
+        var size = AdSize.Adaptive(Ads.CurrentOrientation, Engine.Screen.Width);
         var unit = useTestAds
             ? Ads.TestUnitId
             : bannerFailedTimes switch { 0 => AndroidBannerID_1, 1 => AndroidBannerID_2, _ => AndroidBannerID_3 };

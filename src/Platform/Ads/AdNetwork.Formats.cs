@@ -36,6 +36,13 @@ public sealed partial class AdNetwork
         });
     }
 
+    /// <summary>The player tapped a banner on screen.</summary>
+    public void ClickBanner(BannerSlot banner)
+    {
+        if (!banner.IsVisible) return;
+        engine.Recorder.Record("ad", "op", "banner.clicked", "unit", banner.UnitId);
+    }
+
     /// <summary>The banner on screen now, if any (the newest visible one).</summary>
     public BannerSlot? VisibleBanner
     {

@@ -11,7 +11,7 @@ public readonly record struct AdSize(int Width, int Height)
     /// A banner as wide as asked and as tall as suits the orientation: landscape screens get a slimmer strip
     /// so the weapon keeps the screen.
     /// </summary>
-    public static AdSize AnchoredAdaptive(ScreenOrientation orientation, int width)
+    public static AdSize Adaptive(ScreenOrientation orientation, int width)
     {
         width = Math.Max(width, 1);
         var height = orientation == ScreenOrientation.Landscape

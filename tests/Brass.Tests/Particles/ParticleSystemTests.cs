@@ -236,6 +236,23 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Local_space_particles_emitted_after_the_emitter_moved_start_where_it_now_is()
+    {
+        var system = NewSystem(s => { s.SimulateInWorldSpace = false; s.StartSpeed = 0; s.Lifetime = 0.1f; });
+        system.Emit(1);
+        host.RunFor(0.2);
+        Assert.Equal(0, system.ParticleCount);
+        system.Transform.Position = new Vector3(3, 0, 0);
+        host.Step();
+        system.Emit(1);
+        system.Transform.Position = new Vector3(4, 0, 0);
+        system.Emit(1);
+        host.Step();
+        var xs = system.LiveParticles.ToArray().Select(p => p.Position.X).Order().ToArray();
+        Assert.Equal([4f, 4f], xs); // the first moved along with the emitter, the second was born there
+    }
+
+    [Fact]
     public void Disabling_clears_the_system_and_enabling_plays_it_again_when_it_plays_on_start()
     {
         var system = NewSystem(s => { s.PlayOnStart = true; s.EmissionRate = 60; s.Lifetime = 5; });

@@ -125,7 +125,7 @@ public class AdNetworkTests
     public void A_banner_is_on_screen_once_loaded_unless_hidden()
     {
         using var host = NewHost();
-        var banner = new BannerSlot(host.Engine.Ads, "fills", AdSize.AnchoredAdaptive(ScreenOrientation.Landscape, 1280), AdPosition.Bottom);
+        var banner = new BannerSlot(host.Engine.Ads, "fills", AdSize.Adaptive(ScreenOrientation.Landscape, 1280), AdPosition.Bottom);
         var loaded = 0;
         banner.Loaded += () => loaded++;
         banner.Hide();
@@ -174,6 +174,6 @@ public class AdNetworkTests
     [InlineData(ScreenOrientation.Portrait, 1080, 90)]
     public void Adaptive_banner_height_suits_width_and_orientation(ScreenOrientation orientation, int width, int height)
     {
-        Assert.Equal(new AdSize(width, height), AdSize.AnchoredAdaptive(orientation, width));
+        Assert.Equal(new AdSize(width, height), AdSize.Adaptive(orientation, width));
     }
 }
