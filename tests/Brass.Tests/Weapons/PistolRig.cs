@@ -14,7 +14,7 @@ internal sealed class PistolRig : IDisposable
     public const float ReloadLength = 1.5f;
     public const float FireLength = 0.2f;
     public static readonly Vector2 EmptySpot = new(640, 300);
-    public static readonly Vector2 SlowMoSpot = new(1180, 120);
+    public static readonly Vector2 SlowMoSpot = new(1100, 150);
 
     public HeadlessHost Host { get; }
     public PistolScript2 Pistol { get; private set; } = null!;

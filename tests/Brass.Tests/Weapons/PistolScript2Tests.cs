@@ -57,6 +57,7 @@ public sealed class PistolScript2Tests
         using var rig = PistolRig.Create(clipSize: 1).Ready();
         rig.Tap();
         Assert.Equal("0", rig.Display.Text);
+        rig.Host.RunFor(PistolRig.FireLength); // let the fire clip finish posing the slide
 
         rig.Tap();
         Assert.Single(rig.Sounds("dry_click"));
@@ -239,14 +240,17 @@ public sealed class PistolScript2Tests
             pistol.ejectsShells = true;
         }).Ready();
 
-        rig.Tap();
-        Assert.False(flash!.ActiveSelf); // the press frame showed it; 0.03 s later it is hidden again
+        rig.Host.Press(PistolRig.EmptySpot);
+        Assert.True(flash!.ActiveSelf);
+        rig.Host.Release();
+        rig.Host.Step();
+        Assert.False(flash.ActiveSelf);
         Assert.Contains(rig.Host.Recorder.OfKind("clip"), e => e.Text("name") == "fire");
         Assert.Contains(rig.Host.Recorder.OfKind("spawn"), e => e.Text("name") == "Smoke");
         Assert.Contains(rig.Host.Recorder.OfKind("spawn"), e => e.Text("name") == "Casing");
 
         rig.Host.RunFor(0.2);
-        var thrown = rig.Engine.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Casing");
+        var thrown = rig.Engine.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Casing" && !o.IsTemplate);
         var velocity = thrown.GetComponent<RigidBody>()!.Velocity;
         Assert.True(velocity.Length() > 0.5f, $"the casing should fly, got {velocity}");
 
