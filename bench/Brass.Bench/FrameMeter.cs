@@ -12,8 +12,9 @@ public static class FrameMeter
         for (var i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // The stopwatch is made before the byte count is read, so its own 40 bytes are not charged to the frames.
         var watch = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++) frame();
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
