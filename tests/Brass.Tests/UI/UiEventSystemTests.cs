@@ -235,6 +235,34 @@ public sealed class UiEventSystemTests
     }
 
     [Fact]
+    public void A_hot_key_shared_by_two_controls_clicks_only_the_topmost()
+    {
+        using var ui = new UiFixture();
+        UiBuilder.Button(ui.Root, "Low", "Low", UiAnchor.TopLeft, Vector2.Zero, new Vector2(100, 50), hotKey: "Space");
+        var top = UiBuilder.Canvas(ui.Engine, "Top", sortOrder: 3);
+        UiBuilder.Button(top.Rect, "High", "High", UiAnchor.TopLeft, new Vector2(0, 100), new Vector2(100, 50), hotKey: "Space");
+        ui.Host.Step();
+        ui.Host.PressKey("Space");
+        Assert.Equal((0, 1), (ui.Clicks("Low"), ui.Clicks("High")));
+    }
+
+    [Fact]
+    public void A_canvas_nested_under_another_object_keeps_its_own_order()
+    {
+        using var ui = new UiFixture();
+        var keeper = new SceneObject(ui.Engine, "Keeper");
+        var inner = UiBuilder.Canvas(keeper.Transform, "Banner", sortOrder: 50);
+        UiBuilder.Blocker(inner.Rect, "Cover");
+        ui.Button("Under", 0, 0);
+        ui.Host.Step();
+
+        Assert.Same(inner, ui.Ui.Canvases[^1]);
+        ui.Host.Tap(50, 25);
+        Assert.Equal(0, ui.Clicks("Under"));
+        Assert.Equal(new RectF(0, 0, 1280, 720), inner.Rect.ScreenRect);
+    }
+
+    [Fact]
     public void A_failing_click_handler_is_logged_and_the_frame_goes_on()
     {
         using var ui = new UiFixture();
