@@ -63,6 +63,7 @@ public sealed class ObjectRegistry
             obj.DestroyAt = due;
             return;
         }
+        obj.DestroyQueued = true;
         destroyQueue.Add(obj);
     }
 

@@ -17,6 +17,12 @@ public sealed class SequenceRunner
     {
         var sequence = new Sequence { Owner = owner };
         if (routine is null || owner.Destroyed) return sequence;
+        if (!owner.Object.ActiveInHierarchy)
+        {
+            // A hidden object (or a template) does no work over time; the sequence is refused, not parked.
+            engine.Log.Warning($"{owner}: a sequence can't start while the object is inactive.");
+            return sequence;
+        }
         sequence.Stack.Push(routine);
         sequence.IsRunning = true;
         running.Add(sequence);
