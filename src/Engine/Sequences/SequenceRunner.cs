@@ -64,8 +64,8 @@ public sealed class SequenceRunner
         return s.Kind switch
         {
             Sequence.WaitKind.NextFrame => time.FrameCount >= s.ResumeFrame,
-            Sequence.WaitKind.Scaled => time.FrameCount >= s.ResumeFrame && time.ScaledTimePrecise >= s.ResumeAt - 1e-9,
-            Sequence.WaitKind.Real => time.FrameCount >= s.ResumeFrame && time.RealTimePrecise >= s.ResumeAt - 1e-9,
+            Sequence.WaitKind.Scaled => time.FrameCount >= s.ResumeFrame && time.ScaledTimePrecise >= s.ResumeAt - GameTime.DueTolerance,
+            Sequence.WaitKind.Real => time.FrameCount >= s.ResumeFrame && time.RealTimePrecise >= s.ResumeAt - GameTime.DueTolerance,
             Sequence.WaitKind.Condition => time.FrameCount >= s.ResumeFrame && SafeCondition(s),
             Sequence.WaitKind.Child => !s.Child!.IsRunning,
             _ => true,
