@@ -65,7 +65,7 @@ public sealed class Scheduler
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Cancelled || e.Due > now + 1e-9) continue;
+            if (e.Cancelled || e.Due > now + GameTime.DueTolerance) continue;
             if (e.Owner.Destroyed) { e.Cancelled = true; entries[i] = e; continue; }
             if (e.Repeat < 0) e.Cancelled = true;
             else e.Due += e.Repeat;

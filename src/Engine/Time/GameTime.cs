@@ -10,6 +10,12 @@ public sealed class GameTime
     private float timeScale = 1f;
     private float fixedStep = 0.02f;
 
+    /// <summary>
+    /// Waits and delays are floats added to double clocks: 0.3f over frames of 0.1 s falls short of the clock by a
+    /// few billionths. A due time this close counts as reached, so such a wait ends on the frame a person expects.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     internal GameTime(GameEngine engine) => this.engine = engine;
 
     /// <summary>Game-time multiplier; 0 freezes scaled time.</summary>
