@@ -51,6 +51,7 @@ internal sealed partial class DesktopHost
         Raylib.BeginDrawing();
         renderer!.Render(engine, width, height);
         vignette!.Draw(width, height);
+        Ui.UiRenderer.Draw(engine);
 
         if (script is not null)
         {

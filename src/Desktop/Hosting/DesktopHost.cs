@@ -107,6 +107,7 @@ internal sealed partial class DesktopHost : IDisposable
         renderer = new SceneRenderer();
         if (!renderer.ShaderReady) engine.Log.Warning("The lighting shader did not compile; shapes are drawn without it.");
         vignette = new Vignette();
+        Ui.UiRenderer.LoadFonts(engine.Log);
     }
 
     public void Dispose()
@@ -116,7 +117,11 @@ internal sealed partial class DesktopHost : IDisposable
         audio?.Dispose();
         renderer?.Dispose();
         vignette?.Dispose();
-        if (windowOpen) Raylib.CloseWindow();
+        if (windowOpen)
+        {
+            Ui.UiRenderer.Unload();
+            Raylib.CloseWindow();
+        }
         trace?.EndFrame();
         trace?.Dispose();
     }

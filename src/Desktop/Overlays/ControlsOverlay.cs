@@ -34,12 +34,12 @@ internal sealed class ControlsOverlay
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, new Color(0, 0, 0, 110));
         Raylib.DrawRectangleRounded(new Rectangle(x, y, width, height), 0.05f, 8, new Color(18, 21, 27, 235));
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(x, y, width, height), 0.05f, 8, 1.5f, new Color(214, 168, 82, 160));
-        Raylib.DrawText("Controls", x + pad, y + pad, 28, new Color(240, 200, 120, 255));
+        OverlayText.Draw("Controls", x + pad, y + pad, 28, new Color(240, 200, 120, 255), bold: true);
         for (var i = 0; i < rows.Length; i++)
         {
             var ry = y + pad + 48 + i * rowHeight;
-            Raylib.DrawText(rows[i].Action, x + pad, ry, 20, new Color(235, 235, 235, 255));
-            Raylib.DrawText(rows[i].Keys, x + pad + 190, ry, 20, new Color(170, 178, 190, 255));
+            OverlayText.Draw(rows[i].Action, x + pad, ry, 20, new Color(235, 235, 235, 255), bold: true);
+            OverlayText.Draw(rows[i].Keys, x + pad + 190, ry, 20, new Color(170, 178, 190, 255));
         }
     }
 }

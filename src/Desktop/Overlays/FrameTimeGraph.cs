@@ -45,14 +45,14 @@ internal sealed class FrameTimeGraph
             framesSinceSummary = 30;
             summary = Summarise();
         }
-        Raylib.DrawText(summary, (int)x0, (int)(y0 - 26), 18, new Color(235, 235, 235, 255));
+        OverlayText.Draw(summary, x0, y0 - 26, 18, new Color(235, 235, 235, 255));
     }
 
     private static void Line(float x0, float y0, float ms, string label)
     {
         var y = y0 + Height - ms / MaxMs * Height;
         Raylib.DrawLineEx(new(x0, y), new(x0 + Width, y), 1f, new Color(255, 255, 255, 90));
-        Raylib.DrawText(label, (int)(x0 + Width - 22), (int)(y - 14), 12, new Color(255, 255, 255, 140));
+        OverlayText.Draw(label, x0 + Width - 22, y - 15, 13, new Color(255, 255, 255, 140));
     }
 
     private string Summarise()

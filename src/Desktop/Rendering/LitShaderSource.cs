@@ -95,8 +95,8 @@ internal static class LitShaderSource
                 color = mix(groundColor, skyColor, up) * diffuse;
                 // A studio around the scene for reflections: dark floor, a bright ceiling, a softbox where the key is.
                 vec3 R = reflect(-V, N);
-                vec3 env = mix(groundColor, skyColor * 2.0 + keyColor * 0.14, smoothstep(-0.45, -0.02, R.y));
-                env = mix(env, skyColor * 3.0 + keyColor * 0.3, smoothstep(0.15, 0.8, R.y));
+                vec3 env = mix(groundColor, skyColor * 2.0 + keyColor * 0.32, smoothstep(-0.45, -0.02, R.y));
+                env = mix(env, skyColor * 3.0 + keyColor * 0.5, smoothstep(0.15, 0.8, R.y));
                 float box = max(dot(R, -keyDir), 0.0);
                 box *= box; box *= box;
                 env += keyColor * box * 0.8;

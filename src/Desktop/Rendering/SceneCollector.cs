@@ -9,6 +9,7 @@ internal sealed class SceneCollector
     public readonly List<Camera> Cameras = new();
     public readonly List<ShapeRenderer> Shapes = new();
     public readonly List<Light> Lights = new();
+    public readonly List<ParticleSystem> Particles = new();
     private static readonly CameraDepthOrder byDepth = new();
 
     public void Collect(GameEngine engine)
@@ -17,6 +18,7 @@ internal sealed class SceneCollector
         Cameras.Clear();
         Shapes.Clear();
         Lights.Clear();
+        Particles.Clear();
         engine.Objects.CollectRoots(roots);
         for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
         Cameras.Sort(byDepth);
@@ -33,6 +35,7 @@ internal sealed class SceneCollector
                 case ShapeRenderer shape when shape.IsLive: Shapes.Add(shape); break;
                 case Light light when light.IsLive: Lights.Add(light); break;
                 case Camera camera when camera.IsLive: Cameras.Add(camera); break;
+                case ParticleSystem particles when particles.IsLive && particles.ParticleCount > 0: Particles.Add(particles); break;
             }
         }
         var children = obj.Transform.Children;

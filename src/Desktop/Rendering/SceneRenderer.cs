@@ -115,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.SetCullFace(CullBack);
-        particles.Draw(camera, view);
+        particles.Draw(scene.Particles, camera, view);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);

@@ -60,14 +60,24 @@ public sealed class ScriptPlayer
             next++;
         }
 
-        var scale = new Vector2(windowSize.X / InputScript.ReferenceWidth, windowSize.Y / InputScript.ReferenceHeight);
-        input.SetPointer(pointerHeld, pointer * scale);
+        input.SetPointer(pointerHeld, ToWindow(pointer, windowSize));
         foreach (var (name, held) in buttons)
             input.SetButton(name, held || (pointerHeld && name == "Fire1"));
         foreach (var (name, held) in keys) input.SetKey(name, held);
         foreach (var (name, value) in axes) input.SetAxis(name, value);
         input.SetBack(keys.TryGetValue("Escape", out var escape) && escape);
         input.SetAcceleration(shakeThisFrame ? Accelerometer.Spike : Accelerometer.Rest);
+    }
+
+    /// <summary>
+    /// A reference point in window pixels: the reference screen scaled as the UI canvas scales it (by the smaller
+    /// ratio) and centred, so a 16:9 window maps it exactly.
+    /// </summary>
+    public static Vector2 ToWindow(Vector2 reference, Vector2 windowSize)
+    {
+        var scale = Canvas.ScaleFor((int)windowSize.X, (int)windowSize.Y);
+        var offset = (windowSize - new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight) * scale) * 0.5f;
+        return offset + reference * scale;
     }
 
     private void Perform(in ScriptAction a)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
+using Brass.Game.Content;
 
 namespace Brass.Game.Scenes;
 
@@ -19,15 +20,24 @@ public static class ShowcaseScene
         BuildCamera(engine);
         BuildLights(engine);
         BuildStage(engine);
-        BuildExhibits(engine);
-        BuildOrb(engine);
+        var rows = new List<ShowcaseUi.Row>();
+        var spinners = BuildExhibits(engine, rows);
+        var orbLight = BuildOrb(engine, rows);
+        BuildSparks(engine, orbLight.Transform);
+        rows.Add(new ShowcaseUi.Row("Key light", "directional · warm · 1.35", new Color(1f, 0.9f, 0.76f)));
+        rows.Add(new ShowcaseUi.Row("Fill light", "directional · cool · 0.32", new Color(0.55f, 0.68f, 1f)));
+        rows.Add(new ShowcaseUi.Row("Floor", "plane · matte", Color.FromHex("#1d2027")));
+        rows.Add(new ShowcaseUi.Row("Fog", "from 9 m to 30 m", Backdrop * 3f));
+
+        var audio = new SceneObject(engine, "Showcase Audio").AddComponent<AudioSource>();
+        ShowcaseUi.Build(engine, audio, SoundBank.Shared.Shot, spinners, orbLight, rows);
     }
 
     private static void BuildCamera(GameEngine engine)
     {
         var obj = new SceneObject(engine, "Main Camera");
-        obj.Transform.Position = new Vector3(0, 2.3f, -7.4f);
-        obj.Transform.Rotation = LookAlong(new Vector3(0, -0.2f, 1f));
+        obj.Transform.Position = new Vector3(2.05f, 2.75f, -9.8f);
+        obj.Transform.Rotation = LookAlong(new Vector3(0, -0.21f, 1f));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.ClearColor = Backdrop;
@@ -60,18 +70,19 @@ public static class ShowcaseScene
         floor.Object.Tag = "Floor";
     }
 
-    private static void BuildExhibits(GameEngine engine)
+    private static List<ShowcaseSpinner> BuildExhibits(GameEngine engine, List<ShowcaseUi.Row> rows)
     {
+        var spinners = new List<ShowcaseSpinner>();
         var exhibits = new (ShapeKind Kind, Mesh? Mesh, Vector3 Size, Material Material)[]
         {
-            (ShapeKind.Box, null, new Vector3(0.8f), new Material { Name = "brass", BaseColor = Color.FromHex("#d4a64a"), Metallic = 1f, Shininess = 0.62f }),
+            (ShapeKind.Box, null, new Vector3(0.8f), new Material { Name = "brass", BaseColor = Color.FromHex("#e6b85c"), Metallic = 1f, Shininess = 0.7f }),
             (ShapeKind.Cylinder, null, new Vector3(0.75f, 1.0f, 0.75f), new Material { Name = "steel", BaseColor = Color.FromHex("#b9c0c8"), Metallic = 1f, Shininess = 0.78f }),
             (ShapeKind.Sphere, null, new Vector3(0.95f), new Material { Name = "red plastic", BaseColor = Color.FromHex("#c8262c"), Shininess = 0.86f }),
             (ShapeKind.Cone, null, new Vector3(0.9f, 1.05f, 0.9f), new Material { Name = "teal ceramic", BaseColor = Color.FromHex("#2f8f88"), Shininess = 0.2f }),
             (ShapeKind.Capsule, null, new Vector3(0.62f, 1.15f, 0.62f), new Material { Name = "porcelain", BaseColor = Color.FromHex("#e8e4dc"), Shininess = 0.58f }),
             (ShapeKind.Custom, ShowcaseMeshes.Gem(), new Vector3(1.1f), new Material { Name = "gem", BaseColor = Color.FromHex("#6a3fd1"), Shininess = 0.95f, Metallic = 0.3f, Emissive = new Color(0.02f, 0.005f, 0.05f) }),
         };
-        var spacing = 1.6f;
+        var spacing = 1.45f;
         for (var i = 0; i < exhibits.Length; i++)
         {
             var (kind, mesh, size, material) = exhibits[i];
@@ -85,6 +96,8 @@ public static class ShowcaseScene
             spinner.BobHeight = 0.04f;
             spinner.BobPhase = i * 0.9f;
             if (kind == ShapeKind.Box) exhibit.Transform.Rotation = EulerMath.FromEulerDegrees(0, 30, 0);
+            spinners.Add(spinner);
+            rows.Add(new ShowcaseUi.Row(Capitalised(material.Name), $"{(kind == ShapeKind.Custom ? "custom mesh" : kind.ToString().ToLowerInvariant())} · {Finish(material)}", material.BaseColor));
         }
 
         var ring = Shape(engine, "Ring", ShapeKind.Custom, new Vector3(0, 2.55f, 1.6f), Vector3.One * 1.4f,
@@ -93,9 +106,39 @@ public static class ShowcaseScene
         ring.Transform.Rotation = EulerMath.FromEulerDegrees(70, 0, 0);
         var ringSpin = ring.Object.AddComponent<ShowcaseSpinner>();
         ringSpin.DegreesPerSecond = new Vector3(0, 0, 20);
+        spinners.Add(ringSpin);
+        rows.Add(new ShowcaseUi.Row("Gunmetal ring", "custom mesh · metal", ring.Material.BaseColor));
+        return spinners;
     }
 
-    private static void BuildOrb(GameEngine engine)
+    private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+
+    private static string Finish(Material m) =>
+        (m.Metallic >= 0.5f ? "metal" : "dielectric") + (m.Shininess >= 0.7f ? " · polished" : m.Shininess >= 0.4f ? " · satin" : " · matte");
+
+    /// <summary>Embers shed by the orb as it circles, left behind in the world: additive billboards.</summary>
+    private static void BuildSparks(GameEngine engine, Transform orb)
+    {
+        var obj = new SceneObject(engine, "Embers", orb);
+        obj.Transform.LocalRotation = LookAlong(Vector3.UnitY);
+        var embers = obj.AddComponent<ParticleSystem>();
+        embers.Blend = ParticleBlend.Additive;
+        embers.EmissionRate = 40f;
+        embers.Lifetime = 2.2f;
+        embers.LifetimeJitter = 0.6f;
+        embers.StartSpeed = 0.55f;
+        embers.SpeedJitter = 0.3f;
+        embers.SpreadAngle = 22f;
+        embers.EmitterRadius = 0.09f;
+        embers.Gravity = new Vector3(0, 0.12f, 0);
+        embers.Drag = 0.4f;
+        embers.StartSize = 0.13f;
+        embers.EndSize = 0.03f;
+        embers.StartColor = new Color(3f, 1.5f, 0.5f, 1f);
+        embers.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
+    }
+
+    private static Light BuildOrb(GameEngine engine, List<ShowcaseUi.Row> rows)
     {
         var orb = new SceneObject(engine, "Orb");
         var orbit = orb.AddComponent<ShowcaseOrbit>();
@@ -112,6 +155,8 @@ public static class ShowcaseScene
         light.Color = new Color(1f, 0.6f, 0.28f);
         light.Intensity = 3.2f;
         light.Range = 6f;
+        rows.Add(new ShowcaseUi.Row("Orb", "point light · emissive", new Color(1f, 0.6f, 0.28f)));
+        return light;
     }
 
     private static ShapeRenderer Shape(GameEngine engine, string name, ShapeKind kind, Vector3 position, Vector3 size, Material material, int segments = 24)
