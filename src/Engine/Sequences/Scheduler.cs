@@ -34,11 +34,13 @@ public sealed class Scheduler
         (firing ? added : entries).Add(entry);
     }
 
-    internal bool IsScheduled(Behaviour owner, string name)
+    // Game code asks this every frame, so it walks both lists without building anything.
+    internal bool IsScheduled(Behaviour owner, string name) => IsIn(entries, owner, name) || IsIn(added, owner, name);
+
+    private static bool IsIn(List<Entry> list, Behaviour owner, string name)
     {
-        foreach (var list in new[] { entries, added })
-            for (var i = 0; i < list.Count; i++)
-                if (list[i].Owner == owner && list[i].Name == name && !list[i].Cancelled) return true;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Owner == owner && list[i].Name == name && !list[i].Cancelled) return true;
         return false;
     }
 

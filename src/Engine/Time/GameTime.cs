@@ -26,7 +26,7 @@ public sealed class GameTime
         {
             var v = float.IsFinite(value) ? Math.Max(0, value) : 1f;
             timeScale = v;
-            engine.Recorder.Record("time", "scale", timeScale, "fixedStep", fixedStep);
+            RecordClocks();
         }
     }
 
@@ -37,8 +37,14 @@ public sealed class GameTime
         set
         {
             fixedStep = float.IsFinite(value) && value > 0 ? Math.Max(value, 0.0001f) : 0.02f;
-            engine.Recorder.Record("time", "scale", timeScale, "fixedStep", fixedStep);
+            RecordClocks();
         }
+    }
+
+    // Some game code sets the scale every frame; with nobody listening the values are not even boxed.
+    private void RecordClocks()
+    {
+        if (engine.Recorder.IsListening) engine.Recorder.Record("time", "scale", timeScale, "fixedStep", fixedStep);
     }
 
     /// <summary>Scaled seconds of this frame.</summary>
