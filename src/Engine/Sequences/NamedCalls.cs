@@ -40,17 +40,8 @@ internal static class NamedCalls
     /// fallback (a parameterless event passes 0). A method returning IEnumerator starts as a sequence.
     /// Null when the class has neither.
     /// </summary>
-    public static Action<Behaviour, float>? FindFloatCall(Type type, string name, bool preferFloat)
-    {
-        // Clip events look up every time they fire; the builder closure lives in another method because
-        // captured parameters would allocate it on entry, hit or miss.
-        lock (floatCalls)
-            if (floatCalls.TryGetValue((type, name, preferFloat), out var found)) return found;
-        return BuildFloatCall(type, name, preferFloat);
-    }
-
-    private static Action<Behaviour, float>? BuildFloatCall(Type type, string name, bool preferFloat) =>
-        Lookup(floatCalls, (type, name, preferFloat), () => CompileFloatCall(type, name, preferFloat));
+    public static Action<Behaviour, float>? FindFloatCall(Type type, string name, bool preferFloat) =>
+        Lookup(floatCalls, (type, name, preferFloat), static k => CompileFloatCall(k.Item1, k.Item2, k.Item3));
 
     /// <summary>Sends a message; a behaviour without a matching method simply does not receive it.</summary>
     public static bool TrySend(Behaviour target, string name, object? argument)
