@@ -50,7 +50,7 @@ public sealed class DesktopSmokeTests : IDisposable
         });
         var scene = events.First(e => Kind(e) == "scene");
         Assert.Equal(ShowcaseScene.Name, scene.GetProperty("name").GetString());
-        Assert.Equal(0, scene.GetProperty("index").GetInt32());
+        Assert.Equal(GameScenes.BuildList().ToList().FindIndex(e => e.Name == ShowcaseScene.Name), scene.GetProperty("index").GetInt32());
 
         var click = events.FirstOrDefault(e => Kind(e) == "ui" && Text(e, "name") == ShowcaseUi.PlayButtonName && Text(e, "action") == "click");
         Assert.True(click.ValueKind == JsonValueKind.Object, "no click of the play button in the trace");
