@@ -59,9 +59,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, pointCount, rig.PointCount, ShaderUniformDataType.Int);
         if (rig.PointCount > 0)
         {
-            Raylib.SetShaderValue(Shader, pointPos, rig.PointPositions.AsSpan(0, rig.PointCount), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, pointColor, rig.PointColors.AsSpan(0, rig.PointCount), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, pointRange, rig.PointRanges.AsSpan(0, rig.PointCount), ShaderUniformDataType.Float);
+            Raylib.SetShaderValueV(Shader, pointPos, rig.PointPositions.AsSpan(0, rig.PointCount), ShaderUniformDataType.Vec3, rig.PointCount);
+            Raylib.SetShaderValueV(Shader, pointColor, rig.PointColors.AsSpan(0, rig.PointCount), ShaderUniformDataType.Vec3, rig.PointCount);
+            Raylib.SetShaderValueV(Shader, pointRange, rig.PointRanges.AsSpan(0, rig.PointCount), ShaderUniformDataType.Float, rig.PointCount);
         }
         Vec3(fogColor, new Vector3(fog.R, fog.G, fog.B));
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);

@@ -19,7 +19,7 @@ internal static class PistolHud
         var canvas = UiBuilder.Canvas(engine, "HUD", sortOrder: 10);
         var root = canvas.Rect;
 
-        var back = UiBuilder.Button(root, "BackButton", "‹  Back", UiAnchor.TopLeft, new Vector2(24, 22), new Vector2(150, 54));
+        var back = UiBuilder.Button(root, "BackButton", "Back", UiAnchor.TopLeft, new Vector2(24, 22), new Vector2(150, 54));
         back.Clicked += pistol.GoToPreviousScreen;
 
         var panel = UiBuilder.Panel(root, "ControlsPanel", UiAnchor.TopRight, new Vector2(-24, 22), new Vector2(250, 140));

@@ -16,6 +16,11 @@ internal static class PistolRigBuilder
         holder.Transform.LocalPosition = PistolScene.HoldOffset;
         holder.Transform.LocalRotation = EulerMath.FromEulerDegrees(0, -3.5f, 0);
 
+        // A soft light just off the shooter's shoulder so the gun reads against the dark range.
+        var gunLight = new SceneObject(engine, "GunLight", camera);
+        gunLight.Transform.LocalPosition = new Vector3(0.35f, 0.25f, 0.05f);
+        gunLight.AddComponent(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ffe6c7"), Intensity = 2.5f, Range = 2f });
+
         var gun = new SceneObject(engine, "Pistol", holder.Transform);
         var player = gun.AddComponent<ClipPlayer>();
         var audio = gun.AddComponent<AudioSource>();

@@ -18,7 +18,7 @@ public static class PistolScene
     public const float CasingLifetime = 1.6f;
 
     /// <summary>Where the gun sits in front of the eye, in the camera's space.</summary>
-    public static readonly Vector3 HoldOffset = new(0.13f, -0.135f, 0.36f);
+    public static readonly Vector3 HoldOffset = new(0.1f, -0.1f, 0.36f);
 
     public static SceneEntry Entry { get; } = new(SceneNames.Pistol, Build);
 
