@@ -6,6 +6,7 @@ public static class BenchRunner
     private static readonly Dictionary<string, Func<int>> benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["behaviours"] = BehaviourFrameBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static void Register(string name, Func<int> run) => benches[name] = run;

@@ -160,6 +160,34 @@ public class RigidBodyTests
             Assert.True(c.Transform.Position.Y < 0.02f, $"{c.Name} hovers at {c.Transform.Position.Y}");
     }
 
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(15f)]
+    public void A_casing_thrown_hard_at_a_thin_plank_does_not_pass_through_it(float speed)
+    {
+        var casings = new List<RigidBody>();
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            PhysicsTestScene.StaticBox(e, "Plank", new Vector3(0, 0, 0), new Vector3(4, 0.02f, 4));
+            for (var i = 0; i < 10; i++)
+            {
+                var casing = new SceneObject(e, $"Casing {i}");
+                casing.Transform.Position = new Vector3(i * 0.2f - 1, 1f, 0);
+                casing.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, i * 0.2f);
+                casing.AddComponent<BoxCollider>().Size = new Vector3(0.01f, 0.01f, 0.025f);
+                var body = casing.AddComponent<RigidBody>();
+                body.Mass = 0.02f;
+                body.Velocity = new Vector3(0, -speed, 0);
+                casings.Add(body);
+            }
+        });
+
+        host.RunFor(2);
+
+        foreach (var c in casings)
+            Assert.True(c.Transform.Position.Y > 0, $"{c.Name} went through to {c.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Spawned_copies_get_bodies_of_their_own_and_lose_them_when_destroyed()
     {
