@@ -12,7 +12,7 @@ namespace Brass.Engine;
 /// and character movers register themselves when enabled; changes to them and to their transforms are collected and
 /// applied at one point (before each step and each query), so the order in which behaviours come live never matters.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, INarrowPhaseFilter
+public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, INarrowPhaseFilter, IDisposable
 {
     /// <summary>The solver lets shapes sink this deep before it pushes back; contacts are shifted by it so that
     /// resting bodies sit on a surface, not in it (which matters for centimetre-sized bodies like casings).</summary>
@@ -129,6 +129,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, 
         for (var i = colliders.Count - 1; i >= 0; i--)
             if (colliders[i].Destroyed || colliders[i].Object.IsDestroyed) RemoveCollider(colliders[i]);
         DropDeadTriggerPairs();
+    }
+
+    /// <summary>The simulation keeps its data in unmanaged memory; the engine releases it when it shuts down.</summary>
+    public void Dispose()
+    {
+        bodies.Clear();
+        colliders.Clear();
+        owners.Clear();
+        world.Dispose();
     }
 
     private static void ApplyDamping(RigidBody rb, float step)

@@ -217,6 +217,54 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_body_is_simulated_on_its_own()
+    {
+        RigidBody original = null!;
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            PhysicsTestScene.Floor(e);
+            original = PhysicsTestScene.Crate(e, "Crate", new Vector3(0, 0.5f, 0));
+        });
+        host.RunFor(0.5);
+
+        var copy = original.Object.Spawn(new Vector3(3, 5, 0), Quaternion.Identity).GetComponent<RigidBody>()!;
+        host.RunFor(0.3);
+
+        Assert.Equal(2, host.Engine.Physics.BodyCount);
+        Assert.InRange(original.Transform.Position.Y, 0.49f, 0.51f);
+        Assert.InRange(copy.Transform.Position.Y, 4f, 4.9f);
+        Assert.NotSame(original.Body, copy.Body);
+    }
+
+    [Fact]
+    public void A_collider_joins_a_body_added_later_and_turns_static_again_when_the_body_is_disabled()
+    {
+        SceneObject crate = null!;
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            crate = new SceneObject(e, "Crate");
+            crate.Transform.Position = new Vector3(0, 2, 0);
+            crate.AddComponent<BoxCollider>();
+        });
+        var physics = host.Engine.Physics;
+        host.RunFor(0.5);
+        Assert.Equal(2f, crate.Transform.Position.Y);
+
+        var body = crate.AddComponent<RigidBody>();
+        host.RunFor(0.5);
+        Assert.True(crate.Transform.Position.Y < 1f);
+        Assert.Same(body, crate.GetComponent<BoxCollider>()!.AttachedRigidBody);
+
+        body.Enabled = false;
+        var y = crate.Transform.Position.Y;
+        host.RunFor(0.5);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.Equal(0, physics.BodyCount);
+        Assert.True(physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, out var hit));
+        Assert.Null(hit.RigidBody);
+    }
+
+    [Fact]
     public void Loading_another_scene_clears_the_old_scenes_bodies()
     {
         using var host = new HeadlessHost([
