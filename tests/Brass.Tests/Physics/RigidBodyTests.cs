@@ -264,6 +264,25 @@ public class RigidBodyTests
         Assert.Null(hit.RigidBody);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Layers_told_to_ignore_each_other_pass_through(bool ignore, bool restsOnFloor)
+    {
+        RigidBody crate = null!;
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            PhysicsTestScene.Floor(e);
+            crate = PhysicsTestScene.Crate(e, "Crate", new Vector3(0, 2, 0));
+            crate.Object.Layer = 9;
+            e.Physics.IgnoreLayerCollision(0, 9, ignore);
+        });
+
+        host.RunFor(1.5);
+
+        Assert.Equal(restsOnFloor, crate.Transform.Position.Y > 0.4f);
+    }
+
     [Fact]
     public void Loading_another_scene_clears_the_old_scenes_bodies()
     {
