@@ -9,6 +9,7 @@ public static class BenchRunner
         ["particles"] = ParticleBench.Run,
         ["clips"] = ClipBench.Run,
         ["engine-paths"] = EnginePathsBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static void Register(string name, Func<int> run) => benches[name] = run;

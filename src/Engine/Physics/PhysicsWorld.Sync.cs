@@ -249,7 +249,8 @@ public sealed partial class PhysicsWorld
             smallest = MathF.Min(smallest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
         }
         var small = smallest < SmallBodyExtent;
-        body.EnableCcd = small;
+        rb.IsSmall = small;
+        rb.SmallHalfExtent = small ? smallest * 0.5f : 0f;
         if (small && !rb.IsKinematic)
         {
             // A centimetre-sized body has so little inertia that contact corrections spin it into the floor;

@@ -12,13 +12,13 @@ namespace Brass.Engine;
 /// and character movers register themselves when enabled; changes to them and to their transforms are collected and
 /// applied at one point (before each step and each query), so the order in which behaviours come live never matters.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, INarrowPhaseFilter
+public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, INarrowPhaseFilter, IDisposable
 {
     /// <summary>The solver lets shapes sink this deep before it pushes back; contacts are shifted by it so that
     /// resting bodies sit on a surface, not in it (which matters for centimetre-sized bodies like casings).</summary>
     private const float AllowedPenetration = 0.01f;
 
-    /// <summary>Bodies whose smallest extent is below this get continuous collision and a steadier inertia.</summary>
+    /// <summary>Bodies whose smallest extent is below this get a tunnelling guard and a steadier inertia.</summary>
     internal const float SmallBodyExtent = 0.05f;
 
     private GameEngine engine = null!;
@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, 
     private readonly int[] layerCollisions = new int[32];
     private float lastStep;
     private float maxSubstep = 0.01f;
+
+    /// <summary>The underlying simulation, for benchmarks and diagnostics.</summary>
+    internal World Simulation => world;
 
     /// <summary>Set while the simulation writes a body's pose back to its transform, so that is not taken as a teleport.</summary>
     internal RigidBody? WritingBody { get; private set; }
@@ -110,7 +113,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, 
             if (rb.DampingStep != step) ApplyDamping(rb, step);
             rb.ApplyQueued(step);
         }
+        for (var i = 0; i < bodies.Count; i++)
+            if (bodies[i].IsSmall && bodies[i].Body is { } body) bodies[i].StepStart = PhysicsMath.ToV(body.Position);
         world.Step(step, false);
+        GuardSmallBodies(step);
         WriteBack();
     }
 
@@ -123,6 +129,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, 
         for (var i = colliders.Count - 1; i >= 0; i--)
             if (colliders[i].Destroyed || colliders[i].Object.IsDestroyed) RemoveCollider(colliders[i]);
         DropDeadTriggerPairs();
+    }
+
+    /// <summary>The simulation keeps its data in unmanaged memory; the engine releases it when it shuts down.</summary>
+    public void Dispose()
+    {
+        bodies.Clear();
+        colliders.Clear();
+        owners.Clear();
+        world.Dispose();
     }
 
     private static void ApplyDamping(RigidBody rb, float step)

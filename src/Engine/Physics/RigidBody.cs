@@ -34,6 +34,9 @@ public sealed class RigidBody : Behaviour
     internal bool PoseDirty;
     internal bool QueuedDirty;
     internal float DampingStep;
+    internal bool IsSmall;             // guarded against tunnelling each step
+    internal float SmallHalfExtent;
+    internal Vector3 StepStart;
     private Action<Transform>? movedHandler;
 
     /// <summary>Mass in kilograms; must be above zero.</summary>

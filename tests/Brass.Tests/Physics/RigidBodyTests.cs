@@ -160,6 +160,34 @@ public class RigidBodyTests
             Assert.True(c.Transform.Position.Y < 0.02f, $"{c.Name} hovers at {c.Transform.Position.Y}");
     }
 
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(15f)]
+    public void A_casing_thrown_hard_at_a_thin_plank_does_not_pass_through_it(float speed)
+    {
+        var casings = new List<RigidBody>();
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            PhysicsTestScene.StaticBox(e, "Plank", new Vector3(0, 0, 0), new Vector3(4, 0.02f, 4));
+            for (var i = 0; i < 10; i++)
+            {
+                var casing = new SceneObject(e, $"Casing {i}");
+                casing.Transform.Position = new Vector3(i * 0.2f - 1, 1f, 0);
+                casing.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, i * 0.2f);
+                casing.AddComponent<BoxCollider>().Size = new Vector3(0.01f, 0.01f, 0.025f);
+                var body = casing.AddComponent<RigidBody>();
+                body.Mass = 0.02f;
+                body.Velocity = new Vector3(0, -speed, 0);
+                casings.Add(body);
+            }
+        });
+
+        host.RunFor(2);
+
+        foreach (var c in casings)
+            Assert.True(c.Transform.Position.Y > 0, $"{c.Name} went through to {c.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Spawned_copies_get_bodies_of_their_own_and_lose_them_when_destroyed()
     {
@@ -186,6 +214,73 @@ public class RigidBodyTests
         Assert.Equal(1, physics.BodyCount);
         b.SetActive(false);
         Assert.Equal(0, physics.BodyCount);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_body_is_simulated_on_its_own()
+    {
+        RigidBody original = null!;
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            PhysicsTestScene.Floor(e);
+            original = PhysicsTestScene.Crate(e, "Crate", new Vector3(0, 0.5f, 0));
+        });
+        host.RunFor(0.5);
+
+        var copy = original.Object.Spawn(new Vector3(3, 5, 0), Quaternion.Identity).GetComponent<RigidBody>()!;
+        host.RunFor(0.3);
+
+        Assert.Equal(2, host.Engine.Physics.BodyCount);
+        Assert.InRange(original.Transform.Position.Y, 0.49f, 0.51f);
+        Assert.InRange(copy.Transform.Position.Y, 4f, 4.9f);
+        Assert.NotSame(original.Body, copy.Body);
+    }
+
+    [Fact]
+    public void A_collider_joins_a_body_added_later_and_turns_static_again_when_the_body_is_disabled()
+    {
+        SceneObject crate = null!;
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            crate = new SceneObject(e, "Crate");
+            crate.Transform.Position = new Vector3(0, 2, 0);
+            crate.AddComponent<BoxCollider>();
+        });
+        var physics = host.Engine.Physics;
+        host.RunFor(0.5);
+        Assert.Equal(2f, crate.Transform.Position.Y);
+
+        var body = crate.AddComponent<RigidBody>();
+        host.RunFor(0.5);
+        Assert.True(crate.Transform.Position.Y < 1f);
+        Assert.Same(body, crate.GetComponent<BoxCollider>()!.AttachedRigidBody);
+
+        body.Enabled = false;
+        var y = crate.Transform.Position.Y;
+        host.RunFor(0.5);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.Equal(0, physics.BodyCount);
+        Assert.True(physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, out var hit));
+        Assert.Null(hit.RigidBody);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Layers_told_to_ignore_each_other_pass_through(bool ignore, bool restsOnFloor)
+    {
+        RigidBody crate = null!;
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            PhysicsTestScene.Floor(e);
+            crate = PhysicsTestScene.Crate(e, "Crate", new Vector3(0, 2, 0));
+            crate.Object.Layer = 9;
+            e.Physics.IgnoreLayerCollision(0, 9, ignore);
+        });
+
+        host.RunFor(1.5);
+
+        Assert.Equal(restsOnFloor, crate.Transform.Position.Y > 0.4f);
     }
 
     [Fact]
