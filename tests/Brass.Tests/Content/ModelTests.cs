@@ -154,7 +154,7 @@ public sealed class ModelTests : IDisposable
         var (min, max) = MeshChecks.WorldBounds(flash.Transform);
 
         Assert.True(renderers.Count >= 3);
-        Assert.All(renderers, r => Assert.True(r.Material.Unlit && r.Material.Emissive.R > 1f && r.Material.Emissive.G > r.Material.Emissive.B, r.Name));
+        Assert.All(renderers, r => Assert.True(r.Material.Unlit && r.Material.Emissive.R >= 1f && r.Material.Emissive.G > r.Material.Emissive.B, r.Name));
         Assert.InRange(max.Z, MuzzleFlashModel.Reach * 0.8f, MuzzleFlashModel.Reach * 1.2f);
         Assert.True(min.Z > -0.005f, "nothing of the flash shows inside the gun");
         Assert.True(max.X - min.X > 0.05f, "a star, not a dot");

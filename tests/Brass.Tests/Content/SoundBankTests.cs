@@ -46,6 +46,8 @@ public class SoundBankTests
         for (var i = 1; i < hum.Length; i++) sumSquares += (hum[i] - hum[i - 1]) * (hum[i] - hum[i - 1]);
         var typicalStep = Math.Sqrt(sumSquares / (hum.Length - 1));
         Assert.InRange(Math.Abs(hum[0] - hum[^1]), 0, 3 * typicalStep);
+        // And it starts near silence, so switching it on does not click.
+        Assert.InRange(MathF.Abs(hum[0]), 0, 0.01f);
     }
 
     [Fact]

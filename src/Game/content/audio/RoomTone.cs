@@ -40,7 +40,27 @@ internal static class RoomTone
         mean /= n;
         for (var i = 0; i < n; i++) buffer[i] -= (float)mean;
         Pcm.Normalize(buffer, 0.35f);
-        return new AudioClip(name, Pcm.Rate, buffer);
+        return new AudioClip(name, Pcm.Rate, StartAtQuietCrossing(buffer));
+    }
+
+    /// <summary>
+    /// Turns the loop so it begins where the signal crosses zero most quietly: starting it from silence then gives no
+    /// click, and a turned loop is still seamless.
+    /// </summary>
+    private static float[] StartAtQuietCrossing(float[] loop)
+    {
+        var best = 0;
+        var bestLevel = float.MaxValue;
+        for (var i = 1; i < loop.Length; i++)
+        {
+            if ((loop[i - 1] < 0) == (loop[i] < 0)) continue;
+            var level = MathF.Abs(loop[i - 1]) + MathF.Abs(loop[i]);
+            if (level < bestLevel) { bestLevel = level; best = i; }
+        }
+        var turned = new float[loop.Length];
+        Array.Copy(loop, best, turned, 0, loop.Length - best);
+        Array.Copy(loop, 0, turned, loop.Length - best, best);
+        return turned;
     }
 
     /// <summary>

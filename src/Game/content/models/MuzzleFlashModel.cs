@@ -18,9 +18,10 @@ public static class MuzzleFlashModel
     {
         var root = new SceneObject(engine, "MuzzleFlash", parent);
         var t = root.Transform;
-        var core = ModelMaterials.Flash("#fff6d8", 4f);
-        var hot = ModelMaterials.Flash("#ffd27a", 3f, 0.95f);
-        var outer = ModelMaterials.Flash("#ff8a2a", 2.2f, 0.8f);
+        var core = ModelMaterials.Flash("#fff6d8", 3f);
+        var hot = ModelMaterials.Flash("#ffc060", 1.3f, 0.95f);
+        // Modest strengths on the outer parts, so a display that clips at white still shows them orange.
+        var outer = ModelMaterials.Flash("#ff7a1e", 1.1f, 0.85f);
 
         Shape(t, "Core", ShapeKind.Sphere, new Vector3(0.022f, 0.022f, 0.03f), new Vector3(0, 0, 0.012f), core, segments: 14);
         Custom(t, "Star", Meshes.OuterStar, new Vector3(0, 0, 0.006f), outer, TurnZ(9));

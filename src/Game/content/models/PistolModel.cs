@@ -142,7 +142,8 @@ public static class PistolModel
 
     private static (Transform Grip, Transform Magazine, Transform ClipShell) BuildGrip(Transform frame, Material polymer, Material textured, Material dark)
     {
-        var grip = Node(frame, "Grip", new Vector3(0, -0.027f, -0.031f), TurnX(GripAngle));
+        // Set a little into the frame, so no slit opens between the two where their edges round off.
+        var grip = Node(frame, "Grip", new Vector3(0, -0.0245f, -0.031f), TurnX(GripAngle));
         Custom(grip, "Body", Meshes.GripBody, new Vector3(0, -GripLength / 2, -0.002f), polymer);
         // Stippled panels on both sides and the front strap.
         Custom(grip, "StippleR", Meshes.GripStipple, new Vector3(0.0148f, -GripLength / 2 - 0.003f, -0.003f), textured);
@@ -155,7 +156,7 @@ public static class PistolModel
         Shape(magazine, "LipR", ShapeKind.Box, new Vector3(0.003f, 0.004f, 0.026f), new Vector3(0.0075f, 0.001f, 0.002f), dark);
         Custom(magazine, "Baseplate", Meshes.Baseplate, new Vector3(0, -GripLength + 0.003f - 0.004f, -0.002f), polymer);
         // The follower tips the top round level with the bore, as it will be fed.
-        var clipShell = Node(magazine, "ClipShell", new Vector3(0, -0.002f, 0.0005f), TurnX(-GripAngle));
+        var clipShell = Node(magazine, "ClipShell", new Vector3(0, 0.0005f, 0.0015f), TurnX(-GripAngle));
         BuildCartridge(clipShell);
         return (grip, magazine, clipShell);
     }

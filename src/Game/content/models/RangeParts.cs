@@ -10,6 +10,8 @@ public readonly record struct SolidBox(Transform Transform, Vector3 Size);
 public sealed record RangeTarget(Transform Root, Transform Face, Vector3 FaceSize, float Distance);
 
 /// <summary>What the range scene needs of the backdrop: colliders, targets and where the flickering light goes.</summary>
+/// <param name="Lamp">Empty point under the lamp fixture nearest the first target: the scene's flickering point light.</param>
+/// <param name="Solids">Every box a casing or a player could hit: floor, walls, ceiling, berm, bench, booth dividers.</param>
 public sealed record RangeParts(
     SceneObject Root,
     Transform Floor,
@@ -18,8 +20,6 @@ public sealed record RangeParts(
     Vector3 BenchTopSize,
     Transform BackWall,
     IReadOnlyList<RangeTarget> Targets,
-    /// <summary>Empty point under the lamp fixture nearest the first target: the scene's flickering point light.</summary>
     Transform Lamp,
     IReadOnlyList<Transform> LampFixtures,
-    /// <summary>Every box a casing or a player could hit: floor, walls, ceiling, berm, bench, booth dividers.</summary>
     IReadOnlyList<SolidBox> Solids);
