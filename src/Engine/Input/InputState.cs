@@ -31,9 +31,22 @@ public sealed class InputState
     public int TouchCount { get; private set; }
     public Touch GetTouch(int index) => index < TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool BackDown { get; private set; }
-    public bool BackUp { get; private set; }
-    public Vector3 Acceleration { get; private set; } = new(0, -1, 0);
+    private bool backDown, backUp;
+    private Vector3 acceleration = new(0, -1, 0);
+    private int captures;
+
+    /// <summary>
+    /// While something covers the whole screen (a full-screen ad), the game beneath must not react: the back key,
+    /// named buttons, keys, axes and the accelerometer read as idle. The pointer stays live for the UI, whose
+    /// modal canvas keeps it from the controls beneath.
+    /// </summary>
+    public bool IsCaptured => captures > 0;
+    public void Capture() => captures++;
+    public void ReleaseCapture() => captures = Math.Max(0, captures - 1);
+
+    public bool BackDown => backDown && captures == 0;
+    public bool BackUp => backUp && captures == 0;
+    public Vector3 Acceleration => captures == 0 ? acceleration : new Vector3(0, -1, 0);
 
     /// <summary>Set by the host when any key or button is pressed; the kit's "any key" checks read it.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -48,13 +61,13 @@ public sealed class InputState
     public void AddScroll(float amount) => scrollRaw += amount;
 
     // ---- read by game code ----
-    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
-    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
-    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
-    public bool GetKey(string name) => keys.TryGetValue(name, out var b) && b.Held;
-    public bool GetKeyDown(string name) => keys.TryGetValue(name, out var b) && b.Down;
-    public bool GetKeyUp(string name) => keys.TryGetValue(name, out var b) && b.Up;
-    public float GetAxisRaw(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    public bool GetButton(string name) => captures == 0 && buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => captures == 0 && buttons.TryGetValue(name, out var b) && b.Down;
+    public bool GetButtonUp(string name) => captures == 0 && buttons.TryGetValue(name, out var b) && b.Up;
+    public bool GetKey(string name) => captures == 0 && keys.TryGetValue(name, out var b) && b.Held;
+    public bool GetKeyDown(string name) => captures == 0 && keys.TryGetValue(name, out var b) && b.Down;
+    public bool GetKeyUp(string name) => captures == 0 && keys.TryGetValue(name, out var b) && b.Up;
+    public float GetAxisRaw(string name) => captures == 0 && axes.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Frame step 1: this frame's edges from the raw state.</summary>
     internal void BeginFrame()
@@ -79,15 +92,15 @@ public sealed class InputState
         _ = wasHeld;
         any |= PointerDown;
 
-        BackDown = backRaw && !backHeld;
-        BackUp = !backRaw && backHeld;
+        backDown = backRaw && !backHeld;
+        backUp = !backRaw && backHeld;
         backHeld = backRaw;
-        any |= BackDown;
+        any |= backDown;
         AnyKeyDown = any;
 
         ScrollWheel = scrollRaw;
         scrollRaw = 0;
-        Acceleration = accelerationRaw;
+        acceleration = accelerationRaw;
     }
 
     private static void Edge(Dictionary<string, ButtonState> map, ref bool any)

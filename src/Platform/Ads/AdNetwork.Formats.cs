@@ -89,6 +89,7 @@ public sealed partial class AdNetwork
         }
         ad.WasShown = true;
         ShowingAd = ad;
+        engine.Input.Capture();
         IsCloseButtonShown = false;
         shownAtReal = engine.Time.RealTimePrecise;
         engine.Recorder.Record("ad", "op", ad.Format + ".show", "unit", ad.UnitId, "result", "shown");
@@ -110,6 +111,7 @@ public sealed partial class AdNetwork
         var ad = ShowingAd;
         if (ad is null) return;
         ShowingAd = null;
+        engine.Input.ReleaseCapture();
         IsCloseButtonShown = false;
         Presenter.FullScreenHidden(ad);
     }

@@ -96,4 +96,21 @@ public sealed class PistolSceneTests : IDisposable
         Assert.True(host.Log.Contains("Categories_b", LogLevel.Error));
         Assert.Equal(1f, host.Time.TimeScale);
     }
+
+    [Fact]
+    public void While_an_interstitial_covers_the_screen_the_pistol_hears_neither_taps_nor_keys()
+    {
+        host.RunFor(30); // past the first pacing countdown
+        Pistol.GoToPreviousScreen(); // offers the interstitial; the hub does not exist yet, so the scene stays
+        host.Step(2);
+        Assert.Contains(host.Recorder.OfKind("ad"), e => e.Text("op") == "interstitial.show" && e.Text("result") == "shown");
+        var shots = Count("sound", "clip", "shot");
+
+        host.Tap(Range);
+        host.PressKey("Q");
+        host.PressBack();
+        Assert.Equal(shots, Count("sound", "clip", "shot"));
+        Assert.False(Pistol.slowMoActive);
+        Assert.Equal(1, host.Recorder.OfKind("ad").Count(e => e.Text("op") == "interstitial.show"));
+    }
 }
