@@ -8,6 +8,7 @@ public static class BenchRunner
         ["behaviours"] = BehaviourFrameBench.Run,
         ["particles"] = ParticleBench.Run,
         ["clips"] = ClipBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static void Register(string name, Func<int> run) => benches[name] = run;

@@ -48,6 +48,17 @@ internal sealed partial class DesktopHost : IDisposable
 
     public static int Run(CommandLineOptions options)
     {
+        using var host = Create(options, out var exitCode);
+        return host is null ? exitCode : host.RunLoop();
+    }
+
+    /// <summary>
+    /// A host for these options with its engine and build list, before any window; null (and the exit code for
+    /// the message already printed) when the command line or the script is wrong.
+    /// </summary>
+    internal static DesktopHost? Create(CommandLineOptions options, out int exitCode)
+    {
+        exitCode = ExitBadArguments;
         ScriptPlayer? script = null;
         if (options.ScriptPath is not null)
         {
@@ -74,15 +85,14 @@ internal sealed partial class DesktopHost : IDisposable
         });
         if (trace is not null) engine.Recorder.Sink = trace.Sink;
         engine.Scenes.SetBuildList(buildList);
-
-        using var host = new DesktopHost(options, engine, trace, script, start);
-        return host.RunLoop();
+        exitCode = ExitOk;
+        return new DesktopHost(options, engine, trace, script, start);
     }
 
-    private static int Fail(string message)
+    private static DesktopHost? Fail(string message)
     {
         Console.Error.WriteLine(message);
-        return ExitBadArguments;
+        return null;
     }
 
     private void OpenWindow()
