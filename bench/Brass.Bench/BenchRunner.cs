@@ -9,6 +9,7 @@ public static class BenchRunner
         ["particles"] = ParticleBench.Run,
         ["clips"] = ClipBench.Run,
         ["render"] = RenderBench.Run,
+        ["engine-paths"] = EnginePathsBench.Run,
     };
 
     public static void Register(string name, Func<int> run) => benches[name] = run;

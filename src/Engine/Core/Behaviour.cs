@@ -17,6 +17,7 @@ public abstract class Behaviour : Component
     internal bool Started;      // OnStart ran
     internal bool StartQueued;
     internal bool Destroyed;
+    internal bool Listed;       // in the lifecycle's every-frame list (which is compacted only at the end of a frame)
 
     /// <summary>Whether the behaviour takes part in the frame. Toggling it raises OnEnable / OnDisable.</summary>
     public bool Enabled
@@ -99,6 +100,6 @@ public abstract class Behaviour : Component
 
     internal void ResetLifecycleForCopy()
     {
-        Registered = Loaded = Live = Started = StartQueued = Destroyed = false;
+        Registered = Loaded = Live = Started = StartQueued = Destroyed = Listed = false;
     }
 }

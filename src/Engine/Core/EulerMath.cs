@@ -15,23 +15,31 @@ public static class EulerMath
 
     public static Vector3 ToEulerDegrees(Quaternion q)
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        var pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        float yaw, roll;
-        if (MathF.Abs(forward.Y) < 0.9999f)
+        // In double, and pitch from atan2 rather than asin: near straight up or down asin and the roll terms
+        // lose most of a float's digits, and the old cut-over to "all in yaw" came early enough to lose real roll.
+        var n = Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
+        if (n < 1e-12) return Vector3.Zero;
+        double x = q.X / n, y = q.Y / n, z = q.Z / n, w = q.W / n;
+        // The turned axes: right = q·(1,0,0), up = q·(0,1,0), forward = q·(0,0,1).
+        double rightX = 1 - 2 * (y * y + z * z), rightY = 2 * (x * y + w * z), rightZ = 2 * (x * z - w * y);
+        double upY = 1 - 2 * (x * x + z * z);
+        double forwardX = 2 * (x * z + w * y), forwardY = 2 * (y * z - w * x), forwardZ = 1 - 2 * (x * x + y * y);
+        var level = Math.Sqrt(forwardX * forwardX + forwardZ * forwardZ);
+        var pitch = Math.Atan2(-forwardY, level);
+        double yaw, roll;
+        if (level > 1e-9)
         {
-            yaw = MathF.Atan2(forward.X, forward.Z);
-            roll = MathF.Atan2(right.Y, up.Y);
+            yaw = Math.Atan2(forwardX, forwardZ);
+            roll = Math.Atan2(rightY, upY);
         }
         else
         {
             // Looking straight up or down: yaw and roll turn about the same axis, so put it all in yaw.
-            yaw = MathF.Atan2(-right.Z, right.X);
+            yaw = Math.Atan2(-rightZ, rightX);
             roll = 0;
         }
-        return new Vector3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
+        const double toDegrees = 180.0 / Math.PI;
+        return new Vector3(Wrap((float)(pitch * toDegrees)), Wrap((float)(yaw * toDegrees)), Wrap((float)(roll * toDegrees)));
     }
 
     /// <summary>Wraps an angle into [0, 360).</summary>

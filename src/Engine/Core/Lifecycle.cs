@@ -33,13 +33,17 @@ public sealed class Lifecycle
     /// <summary>Frame step 4: load and enable new behaviours, then start those about to run their first frame.</summary>
     internal void ProcessNew()
     {
-        for (var pass = 0; pass < 16 && (created.Count > 0 || startQueue.Count > 0); pass++)
+        // Hooks may create more behaviours; keep going while a pass still gets something done.
+        var progressed = true;
+        for (var pass = 0; pass < 16 && progressed && (created.Count > 0 || startQueue.Count > 0); pass++)
         {
+            progressed = false;
             for (var i = 0; i < created.Count; i++)
             {
                 var b = created[i];
-                if (b.Destroyed || b.Object.IsDestroyed || IsInStagedScene(b)) continue;
+                if (b.Registered || b.Destroyed || IsDoomed(b.Object) || IsInStagedScene(b)) continue;
                 b.Registered = true;
+                progressed = true;
                 if (b.Object.ActiveInHierarchy) BringLive(b);
             }
             created.RemoveAll(static b => b.Registered || b.Destroyed || b.Object.IsDestroyed);
@@ -47,12 +51,21 @@ public sealed class Lifecycle
             for (var i = 0; i < startQueue.Count; i++)
             {
                 var b = startQueue[i];
-                if (!b.Live || b.Started) continue;
+                if (!b.Live || b.Started || IsDoomed(b.Object)) continue;
                 b.Started = true;
+                progressed = true;
                 Invoke(b, static x => x.CallOnStart());
             }
             startQueue.RemoveAll(static b => b.Started || b.Destroyed);
         }
+    }
+
+    /// <summary>Destroyed, or due to be at the end of this frame (itself or an ancestor): such an object never starts.</summary>
+    private static bool IsDoomed(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.Object.IsDestroyed || t.Object.DestroyQueued) return true;
+        return false;
     }
 
     private static bool IsInStagedScene(Behaviour b) => b.Object.OwningScene is { IsActivated: false };
@@ -63,12 +76,17 @@ public sealed class Lifecycle
         {
             b.Loaded = true;
             Invoke(b, static x => x.CallOnLoad());
-            if (b.Destroyed || b.Object.IsDestroyed) return;
+            if (b.Destroyed || IsDoomed(b.Object)) return;
         }
         if (b.Enabled && !b.Live && b.Object.ActiveInHierarchy)
         {
             b.Live = true;
-            live.Add(b);
+            // Hidden and shown again before the list was compacted: it still holds its old place.
+            if (!b.Listed)
+            {
+                b.Listed = true;
+                live.Add(b);
+            }
             Invoke(b, static x => x.CallOnEnable());
             if (!b.Started && !b.StartQueued)
             {
@@ -95,20 +113,22 @@ public sealed class Lifecycle
 
     internal void OnActiveChanged(SceneObject root, bool nowActive)
     {
-        var list = TempList();
+        // A hook run from here may show or hide other objects, so each call walks a list of its own.
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>();
         root.GetComponentsInChildren(list, includeInactive: true);
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
             if (!b.Registered || b.Destroyed) continue;
             if (nowActive) { if (b.Object.ActiveInHierarchy) BringLive(b); }
-            else
+            else if (!b.Object.ActiveInHierarchy)
             {
                 GoDormant(b);
                 engine.Sequences.StopAll(b);
             }
         }
         list.Clear();
+        spareLists.Push(list);
     }
 
     internal void OnDestroyed(Behaviour b)
@@ -180,7 +200,12 @@ public sealed class Lifecycle
     internal void Compact()
     {
         if (!liveNeedsCompaction) return;
-        live.RemoveAll(static b => !b.Live);
+        live.RemoveAll(static b =>
+        {
+            if (b.Live) return false;
+            b.Listed = false;
+            return true;
+        });
         liveNeedsCompaction = false;
     }
 
@@ -194,8 +219,7 @@ public sealed class Lifecycle
         }
     }
 
-    private List<Behaviour>? temp;
-    private List<Behaviour> TempList() => temp ??= new List<Behaviour>();
+    private readonly Stack<List<Behaviour>> spareLists = new();
 
     private static (bool frame, bool after, bool fixedStep) OverridesOf(Type type)
     {

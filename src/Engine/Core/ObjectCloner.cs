@@ -6,7 +6,8 @@ namespace Brass.Engine;
 /// <summary>
 /// Deep copies of an object hierarchy: children, components and their field values. References that point inside
 /// the copied hierarchy are redirected to the copy; references outside it (clips, materials, other objects) are shared.
-/// Lists and arrays are copied so that changing the copy never touches the template.
+/// Lists and arrays are copied so that changing the copy never touches the template; handlers bound to a component
+/// of the template are bound to the copy's component. Other class instances (plain data, assets) are shared.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -72,21 +73,39 @@ internal static class ObjectCloner
             case Array array when !array.GetType().GetElementType()!.IsValueType:
             {
                 var copy = (Array)array.Clone();
+                map[value] = copy; // two fields holding one array still share one copy
                 for (var i = 0; i < copy.Length; i++)
                     if (copy.GetValue(i) is { } element) copy.SetValue(MapValue(element, map), i);
                 return copy;
             }
             case Array valueArray:
-                return valueArray.Clone();
+                return map[value] = valueArray.Clone();
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                map[value] = copy;
                 foreach (var element in list) copy.Add(element is null ? null : MapValue(element, map));
                 return copy;
             }
+            case Delegate handler:
+                return MapDelegate(handler, map);
             default:
                 return value;
         }
+    }
+
+    /// <summary>A handler bound to a component of the template is bound to the copy's component instead.</summary>
+    private static Delegate MapDelegate(Delegate handler, Dictionary<object, object> map)
+    {
+        var calls = handler.GetInvocationList();
+        var changed = false;
+        for (var i = 0; i < calls.Length; i++)
+        {
+            if (calls[i].Target is not { } target || !map.TryGetValue(target, out var copyTarget)) continue;
+            calls[i] = Delegate.CreateDelegate(calls[i].GetType(), copyTarget, calls[i].Method);
+            changed = true;
+        }
+        return changed ? Delegate.Combine(calls)! : handler;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

@@ -63,6 +63,7 @@ public sealed class ObjectRegistry
             obj.DestroyAt = due;
             return;
         }
+        obj.DestroyQueued = true;
         destroyQueue.Add(obj);
     }
 
@@ -74,7 +75,7 @@ public sealed class ObjectRegistry
         {
             var obj = delayed[i];
             if (obj.IsDestroyed) { delayed.RemoveAt(i); continue; }
-            if (obj.DestroyAt <= now + 1e-9)
+            if (obj.DestroyAt <= now + GameTime.DueTolerance)
             {
                 delayed.RemoveAt(i);
                 destroyQueue.Add(obj);

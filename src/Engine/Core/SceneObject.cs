@@ -21,6 +21,7 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal Scene? Scene { get; set; }
     internal double DestroyAt = double.NaN;
+    internal bool DestroyQueued; // Destroy() was called; it goes at the end of this frame
 
     public IReadOnlyList<Component> Components => components;
 

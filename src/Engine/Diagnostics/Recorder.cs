@@ -20,7 +20,7 @@ public sealed class Recorder
 
     public bool IsListening => KeepEvents || Sink is not null;
 
-    public void Record(string kind) => Add(kind, []);
+    public void Record(string kind) { if (IsListening) Add(kind, []); }
     public void Record(string kind, string k1, object? v1) { if (IsListening) Add(kind, [new(k1, v1)]); }
     public void Record(string kind, string k1, object? v1, string k2, object? v2) { if (IsListening) Add(kind, [new(k1, v1), new(k2, v2)]); }
     public void Record(string kind, string k1, object? v1, string k2, object? v2, string k3, object? v3) { if (IsListening) Add(kind, [new(k1, v1), new(k2, v2), new(k3, v3)]); }

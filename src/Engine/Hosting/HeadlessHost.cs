@@ -48,7 +48,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until at least this much real time has passed.</summary>
     public void RunFor(double realSeconds)
     {
-        var end = Engine.Time.RealTimePrecise + realSeconds - 1e-9;
+        var end = Engine.Time.RealTimePrecise + realSeconds - GameTime.DueTolerance;
         while (Engine.Time.RealTimePrecise < end) Engine.RunFrame(FrameSeconds);
     }
 

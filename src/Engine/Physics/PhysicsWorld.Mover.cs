@@ -11,12 +11,14 @@ public sealed partial class PhysicsWorld
     private CharacterMover? activeMover;
     private DynamicTree.SweepCastFilterPre moverPre = null!;
     private DynamicTree.SweepCastFilterPost moverPost = null!;
+    private DynamicTree.RayCastFilterPre moverRayPre = null!;
 
     private void CreateMoverDelegates()
     {
         moverPre = MoverBlockedBy;
         // A sweep that starts inside a shape reports no normal; depenetration deals with those.
         moverPost = static result => result.Normal != JVector.Zero;
+        moverRayPre = MoverBlockedBy;
     }
 
     private bool MoverBlockedBy(IDynamicTreeProxy proxy) =>
@@ -58,7 +60,7 @@ public sealed partial class PhysicsWorld
         var lifted = 0f;
         if (up > 0)
         {
-            if (Sweep(p, Vector3.UnitY, up + skin, capsule, out _, out var lambda))
+            if (Sweep(p, Vector3.UnitY, up + skin, capsule, out _, out var lambda, out _))
             {
                 lifted = Math.Clamp(lambda - skin, 0f, up);
                 if (delta.Y > 0) flags |= CollisionFlags.Above;
@@ -75,11 +77,17 @@ public sealed partial class PhysicsWorld
             var down = -delta.Y + stepUsed;
             // Probe a little further than the move so standing still on a floor still counts as grounded.
             var probe = 2f * skin;
-            if (Sweep(p, -Vector3.UnitY, down + skin + probe, capsule, out var surface, out var lambda))
+            if (Sweep(p, -Vector3.UnitY, down + skin + probe, capsule, out var surface, out var lambda, out var contact))
             {
                 p.Y -= Math.Clamp(lambda - skin, 0f, down);
                 if (surface.Y > 1e-4f) flags |= CollisionFlags.Below;
-                if (stepUsed > 0 && surface.Y < capsule.Walkable && p.Y > center.Y + 1e-3f) steppedOntoSteep = true;
+                if (stepUsed > 0 && p.Y > center.Y + 1e-3f)
+                {
+                    // Climbed: only onto floor, and no higher above the old footing than a step.
+                    var footing = center.Y - capsule.HalfSegment - capsule.Radius - skin;
+                    if (contact.Y - footing > stepUp + skin || (surface.Y < capsule.Walkable && !IsFloorAt(contact, p)))
+                        steppedOntoSteep = true;
+                }
             }
             else p.Y -= down;
         }
@@ -94,7 +102,7 @@ public sealed partial class PhysicsWorld
             var distance = remaining.Length();
             if (distance < 1e-6f) return;
             var dir = remaining / distance;
-            if (!Sweep(p, dir, distance + capsule.Skin, capsule, out var surface, out var lambda))
+            if (!Sweep(p, dir, distance + capsule.Skin, capsule, out var surface, out var lambda, out _))
             {
                 p += remaining;
                 return;
@@ -129,20 +137,37 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>First blocking surface along <paramref name="dir"/> (unit) within <paramref name="maxDistance"/>; <paramref name="surface"/> points out of it.</summary>
-    private bool Sweep(Vector3 p, Vector3 dir, float maxDistance, in MoverCapsule capsule, out Vector3 surface, out float lambda)
+    private bool Sweep(Vector3 p, Vector3 dir, float maxDistance, in MoverCapsule capsule, out Vector3 surface, out float lambda, out Vector3 contact)
     {
         var position = PhysicsMath.ToJ(p);
         var direction = PhysicsMath.ToJ(dir);
         var orientation = JQuaternion.Identity;
         if (world.DynamicTree.SweepCastCapsule(capsule.Radius, capsule.HalfSegment, orientation, position, direction, maxDistance,
-                moverPre, moverPost, out _, out _, out _, out var normal, out lambda))
+                moverPre, moverPost, out _, out _, out var pointOnHit, out var normal, out lambda))
         {
             // The library's normal points from the moving capsule into what it hit.
             surface = -PhysicsMath.ToV(normal);
+            contact = PhysicsMath.ToV(pointOnHit);
             return true;
         }
         surface = Vector3.Zero;
+        contact = Vector3.Zero;
         return false;
+    }
+
+    /// <summary>
+    /// A rounded capsule landing on the edge of a step sees a slanted normal; a short ray at the contact tells
+    /// whether the surface there is really floor.
+    /// </summary>
+    private bool IsFloorAt(Vector3 contact, Vector3 capsuleCenter)
+    {
+        // Just past the contact, away from the capsule: on the step's top rather than beside it.
+        var inward = new Vector3(contact.X - capsuleCenter.X, 0, contact.Z - capsuleCenter.Z);
+        if (inward.LengthSquared() > 1e-8f) inward = Vector3.Normalize(inward) * 0.01f;
+        var from = PhysicsMath.ToJ(contact + inward + new Vector3(0, 0.05f, 0));
+        var down = -JVector.UnitY;
+        if (!world.DynamicTree.RayCast(from, down, 0.1f, moverRayPre, rayPost, out _, out var normal, out _)) return false;
+        return normal.Y >= MathF.Cos(activeMover!.SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
     }
 
     /// <summary>Pushes the capsule out of anything it already overlaps (a platform moved into it, a spawn inside a wall).</summary>
@@ -164,8 +189,10 @@ public sealed partial class PhysicsWorld
                 var orientation = body.Orientation;
                 var bodyPosition = body.Position;
                 if (!NarrowPhase.Collision(support, shape, identity, orientation, position, bodyPosition, out _, out _, out var normal, out var penetration)) continue;
-                if (penetration <= 0) continue;
-                p -= PhysicsMath.ToV(normal) * (penetration + capsule.Skin * 0.5f);
+                // Keep at least half the skin clear: sweeps that start touching a shape cannot see it.
+                var clearance = capsule.Skin * 0.5f;
+                if (penetration <= -clearance) continue;
+                p -= PhysicsMath.ToV(normal) * (penetration + clearance);
                 position = PhysicsMath.ToJ(p);
                 pushed = true;
             }

@@ -131,7 +131,14 @@ public sealed class RigidBody : Behaviour
     public void WakeUp() => Body?.SetActivationState(true);
 
     /// <summary>Centre of the body in world space (its object's position).</summary>
-    public Vector3 Position => Body is not null ? PhysicsMath.ToV(Body.Position) : Transform.Position;
+    public Vector3 Position
+    {
+        get
+        {
+            World?.Flush();
+            return Body is not null ? PhysicsMath.ToV(Body.Position) : Transform.Position;
+        }
+    }
 
     /// <summary>Pushes the body with a world-space force.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -66,6 +66,8 @@ public sealed class SceneManager
     {
         if (!Valid(index, what)) return null;
         var load = new AsyncLoad(index, buildList[index].Name);
+        // The newer load wins; what the older one had built so far goes, or it would linger unseen.
+        if (pendingAsync is { } older) DiscardStaged(older);
         pendingAsync = load;
         engine.Recorder.Record("load", "name", load.SceneName, "index", index, "mode", "async");
         return load;
@@ -149,6 +151,8 @@ public sealed class SceneManager
 
     private void DiscardStaged(AsyncLoad load)
     {
+        load.Steps?.Dispose();
+        load.Steps = null;
         if (load.Staged is not null) engine.Objects.DestroyScene(load.Staged);
     }
 

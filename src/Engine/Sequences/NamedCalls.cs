@@ -23,16 +23,16 @@ internal static class NamedCalls
         var type = target.GetType();
         if (argument is { } value)
         {
-            var call = Lookup(sequences1, (type, name), () => Compile1(type, name));
+            var call = Lookup(sequences1, (type, name), static k => Compile1(k.Item1, k.Item2));
             if (call is null) { Missing(target, name, "a sequence taking one float"); return null; }
             return call(target, value);
         }
-        var call0 = Lookup(sequences0, (type, name), () => Compile0Sequence(type, name));
+        var call0 = Lookup(sequences0, (type, name), static k => Compile0Sequence(k.Item1, k.Item2));
         if (call0 is null) { Missing(target, name, "a sequence without parameters"); return null; }
         return call0(target);
     }
 
-    public static Action<Behaviour>? FindAction(Type type, string name) => Lookup(actions0, (type, name), () => CompileAction(type, name));
+    public static Action<Behaviour>? FindAction(Type type, string name) => Lookup(actions0, (type, name), static k => CompileAction(k.Item1, k.Item2));
 
     /// <summary>
     /// A call of the named method with an optional float, as clip events make it: a method taking one float is
@@ -40,35 +40,27 @@ internal static class NamedCalls
     /// fallback (a parameterless event passes 0). A method returning IEnumerator starts as a sequence.
     /// Null when the class has neither.
     /// </summary>
-    public static Action<Behaviour, float>? FindFloatCall(Type type, string name, bool preferFloat)
-    {
-        // Clip events look up every time they fire; the builder closure lives in another method because
-        // captured parameters would allocate it on entry, hit or miss.
-        lock (floatCalls)
-            if (floatCalls.TryGetValue((type, name, preferFloat), out var found)) return found;
-        return BuildFloatCall(type, name, preferFloat);
-    }
-
-    private static Action<Behaviour, float>? BuildFloatCall(Type type, string name, bool preferFloat) =>
-        Lookup(floatCalls, (type, name, preferFloat), () => CompileFloatCall(type, name, preferFloat));
+    public static Action<Behaviour, float>? FindFloatCall(Type type, string name, bool preferFloat) =>
+        Lookup(floatCalls, (type, name, preferFloat), static k => CompileFloatCall(k.Item1, k.Item2, k.Item3));
 
     /// <summary>Sends a message; a behaviour without a matching method simply does not receive it.</summary>
     public static bool TrySend(Behaviour target, string name, object? argument)
     {
         var type = target.GetType();
         var argType = argument?.GetType();
-        var call = Lookup(messages, (type, name, argType), () => CompileMessage(type, name, argType));
+        var call = Lookup(messages, (type, name, argType), static k => CompileMessage(k.Item1, k.Item2, k.Item3));
         if (call is null) return false;
         call(target, argument);
         return true;
     }
 
-    private static TValue? Lookup<TKey, TValue>(Dictionary<TKey, TValue?> cache, TKey key, Func<TValue?> build) where TKey : notnull where TValue : class
+    // The builders are static lambdas over the key, so a cache hit allocates nothing.
+    private static TValue? Lookup<TKey, TValue>(Dictionary<TKey, TValue?> cache, TKey key, Func<TKey, TValue?> build) where TKey : notnull where TValue : class
     {
         lock (cache)
         {
             if (cache.TryGetValue(key, out var found)) return found;
-            var built = build();
+            var built = build(key);
             cache[key] = built;
             return built;
         }

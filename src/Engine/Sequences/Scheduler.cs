@@ -34,11 +34,13 @@ public sealed class Scheduler
         (firing ? added : entries).Add(entry);
     }
 
-    internal bool IsScheduled(Behaviour owner, string name)
+    // Game code asks this every frame, so it walks both lists without building anything.
+    internal bool IsScheduled(Behaviour owner, string name) => IsIn(entries, owner, name) || IsIn(added, owner, name);
+
+    private static bool IsIn(List<Entry> list, Behaviour owner, string name)
     {
-        foreach (var list in new[] { entries, added })
-            for (var i = 0; i < list.Count; i++)
-                if (list[i].Owner == owner && list[i].Name == name && !list[i].Cancelled) return true;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Owner == owner && list[i].Name == name && !list[i].Cancelled) return true;
         return false;
     }
 
@@ -65,7 +67,7 @@ public sealed class Scheduler
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Cancelled || e.Due > now + 1e-9) continue;
+            if (e.Cancelled || e.Due > now + GameTime.DueTolerance) continue;
             if (e.Owner.Destroyed) { e.Cancelled = true; entries[i] = e; continue; }
             if (e.Repeat < 0) e.Cancelled = true;
             else e.Due += e.Repeat;

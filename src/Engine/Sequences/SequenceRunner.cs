@@ -17,6 +17,12 @@ public sealed class SequenceRunner
     {
         var sequence = new Sequence { Owner = owner };
         if (routine is null || owner.Destroyed) return sequence;
+        if (!owner.Object.ActiveInHierarchy)
+        {
+            // A hidden object (or a template) does no work over time; the sequence is refused, not parked.
+            engine.Log.Warning($"{owner}: a sequence can't start while the object is inactive.");
+            return sequence;
+        }
         sequence.Stack.Push(routine);
         sequence.IsRunning = true;
         running.Add(sequence);
@@ -58,8 +64,8 @@ public sealed class SequenceRunner
         return s.Kind switch
         {
             Sequence.WaitKind.NextFrame => time.FrameCount >= s.ResumeFrame,
-            Sequence.WaitKind.Scaled => time.FrameCount >= s.ResumeFrame && time.ScaledTimePrecise >= s.ResumeAt - 1e-9,
-            Sequence.WaitKind.Real => time.FrameCount >= s.ResumeFrame && time.RealTimePrecise >= s.ResumeAt - 1e-9,
+            Sequence.WaitKind.Scaled => time.FrameCount >= s.ResumeFrame && time.ScaledTimePrecise >= s.ResumeAt - GameTime.DueTolerance,
+            Sequence.WaitKind.Real => time.FrameCount >= s.ResumeFrame && time.RealTimePrecise >= s.ResumeAt - GameTime.DueTolerance,
             Sequence.WaitKind.Condition => time.FrameCount >= s.ResumeFrame && SafeCondition(s),
             Sequence.WaitKind.Child => !s.Child!.IsRunning,
             _ => true,

@@ -128,7 +128,8 @@ public sealed class SettingsStore
                 else log.Warning($"Setting \"{key}\" has a value that is neither a whole number nor text; it is ignored.");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        // Whatever goes wrong (a duplicate key throws ArgumentException, for one), the file counts as unreadable.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             ints.Clear();
             strings.Clear();

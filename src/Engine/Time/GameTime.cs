@@ -10,6 +10,12 @@ public sealed class GameTime
     private float timeScale = 1f;
     private float fixedStep = 0.02f;
 
+    /// <summary>
+    /// Waits and delays are floats added to double clocks: 0.3f over frames of 0.1 s falls short of the clock by a
+    /// few billionths. A due time this close counts as reached, so such a wait ends on the frame a person expects.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     internal GameTime(GameEngine engine) => this.engine = engine;
 
     /// <summary>Game-time multiplier; 0 freezes scaled time.</summary>
@@ -20,7 +26,7 @@ public sealed class GameTime
         {
             var v = float.IsFinite(value) ? Math.Max(0, value) : 1f;
             timeScale = v;
-            engine.Recorder.Record("time", "scale", timeScale, "fixedStep", fixedStep);
+            RecordClocks();
         }
     }
 
@@ -31,8 +37,14 @@ public sealed class GameTime
         set
         {
             fixedStep = float.IsFinite(value) && value > 0 ? Math.Max(value, 0.0001f) : 0.02f;
-            engine.Recorder.Record("time", "scale", timeScale, "fixedStep", fixedStep);
+            RecordClocks();
         }
+    }
+
+    // Some game code sets the scale every frame; with nobody listening the values are not even boxed.
+    private void RecordClocks()
+    {
+        if (engine.Recorder.IsListening) engine.Recorder.Record("time", "scale", timeScale, "fixedStep", fixedStep);
     }
 
     /// <summary>Scaled seconds of this frame.</summary>
