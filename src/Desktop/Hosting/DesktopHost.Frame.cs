@@ -44,6 +44,7 @@ internal sealed partial class DesktopHost
 
         engine.RunFrame(delta);
         audio?.Update();
+        haptics.Apply(engine);
         display.Apply(engine.Time);
 
         var last = options.Frames > 0 && frame >= options.Frames;
@@ -59,7 +60,7 @@ internal sealed partial class DesktopHost
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        renderer!.Render(engine, width, height);
+        renderer!.Render(engine, width, height, haptics.Shake);
         vignette!.Draw(width, height);
         Ui.UiRenderer.Draw(engine);
 

@@ -28,6 +28,7 @@ internal sealed partial class DesktopHost : IDisposable
     private readonly DisplaySync display;
     private readonly FrameTimeGraph frameGraph = new();
     private readonly ControlsOverlay controls = new();
+    private readonly HapticsOutput haptics = new();
     private readonly int startScene;
     private RaylibAudioOutput? audio;
     private SceneRenderer? renderer;
