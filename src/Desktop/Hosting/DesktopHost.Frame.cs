@@ -22,7 +22,7 @@ internal sealed partial class DesktopHost
         OpenWindow();
         if (!windowOpen)
         {
-            engine.Log.Error("The window could not be opened (no display, or no OpenGL 3.3).");
+            engine.Log.Error("The window could not be opened.");
             return false;
         }
         UpdateScreenSize();

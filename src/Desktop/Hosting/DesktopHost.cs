@@ -98,6 +98,13 @@ internal sealed partial class DesktopHost : IDisposable
 
     private void OpenWindow()
     {
+        // The window library carries on after failing to reach a display and then crashes; check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            engine.Log.Error("There is no display to open the window on: DISPLAY is not set. Run Brass in a desktop session, or under xvfb-run.");
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Step <= 0 && engine.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
