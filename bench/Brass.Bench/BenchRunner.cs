@@ -8,6 +8,7 @@ public static class BenchRunner
         ["behaviours"] = BehaviourFrameBench.Run,
         ["particles"] = ParticleBench.Run,
         ["clips"] = ClipBench.Run,
+        ["render"] = RenderBench.Run,
         ["engine-paths"] = EnginePathsBench.Run,
         ["physics"] = PhysicsBench.Run,
     };

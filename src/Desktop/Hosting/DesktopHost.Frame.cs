@@ -5,43 +5,54 @@ namespace Brass.Desktop.Hosting;
 
 internal sealed partial class DesktopHost
 {
+    private long frame;
+
     private int RunLoop()
+    {
+        if (!Open()) return 1;
+        while (Step()) { }
+        engine.RaiseQuit();
+        trace?.EndFrame();
+        return ExitOk;
+    }
+
+    /// <summary>Opens the window and the audio device and loads the first scene; false when there is no window.</summary>
+    internal bool Open()
     {
         OpenWindow();
         if (!windowOpen)
         {
-            engine.Log.Error("The window could not be opened (no display, or no OpenGL 3.3).");
-            return 1;
+            engine.Log.Error("The window could not be opened.");
+            return false;
         }
         UpdateScreenSize();
         engine.Scenes.LoadImmediately(startScene);
+        return true;
+    }
 
-        long frame = 0;
-        while (true)
-        {
-            frame++;
-            var delta = clock.Next();
-            HostKeys();
-            FocusChange();
-            UpdateScreenSize();
-            if (script is not null)
-                script.Apply(clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta), engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
-            else physical.Poll(engine.Input, delta);
+    /// <summary>One whole frame: input, the engine's frame, drawing. False once the program should end.</summary>
+    internal bool Step()
+    {
+        frame++;
+        var delta = clock.Next();
+        HostKeys();
+        FocusChange();
+        UpdateScreenSize();
+        if (script is not null)
+            script.Apply(clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta), engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
+        else physical.Poll(engine.Input, delta);
 
-            engine.RunFrame(delta);
-            audio?.Update();
-            display.Apply(engine.Time);
+        engine.RunFrame(delta);
+        audio?.Update();
+        haptics.Apply(engine);
+        display.Apply(engine.Time);
 
-            var last = options.Frames > 0 && frame >= options.Frames;
-            Render(last);
-            trace?.EndFrame();
-            frameGraph.Add(delta);
-
-            if (engine.Application.QuitRequested || Raylib.WindowShouldClose() || last) break;
-        }
-        engine.RaiseQuit();
+        var last = options.Frames > 0 && frame >= options.Frames;
+        Render(last);
         trace?.EndFrame();
-        return ExitOk;
+        frameGraph.Add(delta);
+
+        return !(engine.Application.QuitRequested || Raylib.WindowShouldClose() || last);
     }
 
     private void Render(bool lastFrame)
@@ -49,7 +60,7 @@ internal sealed partial class DesktopHost
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        renderer!.Render(engine, width, height);
+        renderer!.Render(engine, width, height, haptics.Shake);
         vignette!.Draw(width, height);
         Ui.UiRenderer.Draw(engine);
 

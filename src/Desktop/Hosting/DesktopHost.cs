@@ -28,6 +28,7 @@ internal sealed partial class DesktopHost : IDisposable
     private readonly DisplaySync display;
     private readonly FrameTimeGraph frameGraph = new();
     private readonly ControlsOverlay controls = new();
+    private readonly HapticsOutput haptics = new();
     private readonly int startScene;
     private RaylibAudioOutput? audio;
     private SceneRenderer? renderer;
@@ -48,6 +49,17 @@ internal sealed partial class DesktopHost : IDisposable
 
     public static int Run(CommandLineOptions options)
     {
+        using var host = Create(options, out var exitCode);
+        return host is null ? exitCode : host.RunLoop();
+    }
+
+    /// <summary>
+    /// A host for these options with its engine and build list, before any window; null (and the exit code for
+    /// the message already printed) when the command line or the script is wrong.
+    /// </summary>
+    internal static DesktopHost? Create(CommandLineOptions options, out int exitCode)
+    {
+        exitCode = ExitBadArguments;
         ScriptPlayer? script = null;
         if (options.ScriptPath is not null)
         {
@@ -74,19 +86,25 @@ internal sealed partial class DesktopHost : IDisposable
         });
         if (trace is not null) engine.Recorder.Sink = trace.Sink;
         engine.Scenes.SetBuildList(buildList);
-
-        using var host = new DesktopHost(options, engine, trace, script, start);
-        return host.RunLoop();
+        exitCode = ExitOk;
+        return new DesktopHost(options, engine, trace, script, start);
     }
 
-    private static int Fail(string message)
+    private static DesktopHost? Fail(string message)
     {
         Console.Error.WriteLine(message);
-        return ExitBadArguments;
+        return null;
     }
 
     private void OpenWindow()
     {
+        // The window library carries on after failing to reach a display and then crashes; check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            engine.Log.Error("There is no display to open the window on: DISPLAY is not set. Run Brass in a desktop session, or under xvfb-run.");
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Step <= 0 && engine.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;

@@ -29,7 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The engine colour behind everything, of the lowest camera (or a dark default).</summary>
     public Engine.Color Backdrop { get; private set; } = new(0.05f, 0.06f, 0.08f);
 
-    public void Render(GameEngine engine, int width, int height)
+    /// <param name="shake">The haptic shake, in camera-local units, added to every camera this frame.</param>
+    public void Render(GameEngine engine, int width, int height, Vector3 shake)
     {
         scene.Collect(engine);
         DrawnShapes = 0;
@@ -46,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!camera.IsLive) continue;
             if (c == 0) PaintBackdrop(camera, width, height);
             else ClearDepthOnly();
-            DrawCamera(camera, width, height);
+            DrawCamera(camera, width, height, shake);
         }
         meshes.EndFrame();
     }
@@ -70,12 +71,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    private void DrawCamera(Camera camera, int width, int height, Vector3 shake)
     {
         var aspect = width / (float)Math.Max(height, 1);
-        var view = ViewMath.View(camera);
+        var view = ViewMath.View(camera, shake);
         var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far);
-        var eye = ViewMath.EyePosition(camera);
+        var eye = ViewMath.EyePosition(camera, shake);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();

@@ -12,13 +12,14 @@ internal static class ViewMath
 {
     private static readonly Matrix4x4 flipZ = Matrix4x4.CreateScale(1, 1, -1);
 
-    public static Vector3 EyePosition(Camera camera) =>
-        camera.Transform.Position + Vector3.Transform(camera.ShakeOffset, camera.Transform.Rotation);
+    /// <summary>The camera's position moved by its own shake and <paramref name="extraShake"/>, both in its local axes.</summary>
+    public static Vector3 EyePosition(Camera camera, Vector3 extraShake) =>
+        camera.Transform.Position + Vector3.Transform(camera.ShakeOffset + extraShake, camera.Transform.Rotation);
 
     /// <summary>World to OpenGL eye space, row-vector form.</summary>
-    public static Matrix4x4 View(Camera camera)
+    public static Matrix4x4 View(Camera camera, Vector3 extraShake)
     {
-        var world = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(EyePosition(camera));
+        var world = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(EyePosition(camera, extraShake));
         Matrix4x4.Invert(world, out var view);
         return view * flipZ;
     }

@@ -36,8 +36,8 @@ public static class ShowcaseScene
     private static void BuildCamera(GameEngine engine)
     {
         var obj = new SceneObject(engine, "Main Camera");
-        obj.Transform.Position = new Vector3(2.05f, 2.75f, -9.8f);
-        obj.Transform.Rotation = LookAlong(new Vector3(0, -0.21f, 1f));
+        obj.Transform.Position = new Vector3(1.85f, 2.5f, -9.2f);
+        obj.Transform.Rotation = LookAlong(new Vector3(0, -0.13f, 1f));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.ClearColor = Backdrop;
@@ -82,7 +82,7 @@ public static class ShowcaseScene
             (ShapeKind.Capsule, null, new Vector3(0.62f, 1.15f, 0.62f), new Material { Name = "porcelain", BaseColor = Color.FromHex("#e8e4dc"), Shininess = 0.58f }),
             (ShapeKind.Custom, ShowcaseMeshes.Gem(), new Vector3(1.1f), new Material { Name = "gem", BaseColor = Color.FromHex("#6a3fd1"), Shininess = 0.95f, Metallic = 0.3f, Emissive = new Color(0.02f, 0.005f, 0.05f) }),
         };
-        var spacing = 1.45f;
+        var spacing = 1.36f;
         for (var i = 0; i < exhibits.Length; i++)
         {
             var (kind, mesh, size, material) = exhibits[i];

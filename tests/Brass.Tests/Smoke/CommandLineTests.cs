@@ -48,6 +48,14 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void With_no_display_the_program_says_so_and_exits_instead_of_crashing()
+    {
+        var run = DesktopProgram.Run(["--frames", "2", "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: false, TimeSpan.FromSeconds(60), hideDisplay: true);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Errors);
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_exits_cleanly()
     {
         var run = DesktopProgram.Run(["--help"], needsDisplay: false, TimeSpan.FromSeconds(60));

@@ -24,9 +24,14 @@ public static class DesktopProgram
     }
 
     /// <summary>Runs the program with these arguments (no window is opened for a bad command line).</summary>
-    public static Result Run(IEnumerable<string> arguments, bool needsDisplay, TimeSpan? timeout = null)
+    public static Result Run(IEnumerable<string> arguments, bool needsDisplay, TimeSpan? timeout = null, bool hideDisplay = false)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (hideDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         var virtualDisplay = needsDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (virtualDisplay)
         {
