@@ -1,16 +1,17 @@
 using System.Numerics;
 using Brass.Engine;
+using Brass.Game.Content;
 
 namespace Brass.Game.Scenes;
 
 /// <summary>
-/// How a showcase crate is drawn: a dark stained frame with three pale planks standing proud of it on every face,
-/// ten boxes in all. The materials are shared by every crate; the plank shade varies from crate to crate.
+/// How a showcase crate is drawn: a dark stained frame with three pale planks standing proud of it on every face.
+/// The materials are shared by every crate; the plank shade varies from crate to crate.
 /// </summary>
 public sealed class ShowcaseCrateLook
 {
     private const float Edge = 0.06f;     // width of the frame seen round each face
-    private const float Gap = 0.014f;     // dark seam between planks
+    private const float Gap = 0.018f;     // dark seam between planks
     private const float Proud = 0.006f;   // how far planks stand out of the frame
 
     private readonly Material frame = new() { Name = "stained frame", BaseColor = Color.FromHex("#3e2a1a"), Shininess = 0.22f };
@@ -23,29 +24,61 @@ public sealed class ShowcaseCrateLook
 
     public static Color Swatch => Color.FromHex("#a98158");
 
+    // Every crate shares one mesh of its nine planks, so a crate is two draws: frame and planks.
+    private readonly Mesh plankMesh = BuildPlanks();
+
     public void Dress(SceneObject crate, int index)
     {
+        Box(crate, new Vector3(ShowcaseCrateStack.CrateSize), frame);
+        var planks = crate.AddComponent<ShapeRenderer>();
+        planks.Shape = ShapeKind.Custom;
+        planks.Mesh = plankMesh;
+        planks.Material = this.planks[index % this.planks.Length];
+    }
+
+    private static Mesh BuildPlanks()
+    {
         var s = ShowcaseCrateStack.CrateSize;
-        Box(crate, Vector3.Zero, new Vector3(s), frame);
-        var plank = planks[index % planks.Length];
         var inner = s - 2 * Edge;
         var width = (inner - 2 * Gap) / 3f;
         var outer = s + 2 * Proud;
+        var mesh = new MeshBuilder();
         for (var k = -1; k <= 1; k++)
         {
             var offset = k * (width + Gap);
             // Sides run level; the lid's planks run left to right.
-            Box(crate, new Vector3(0, offset, 0), new Vector3(outer, width, inner), plank);
-            Box(crate, new Vector3(0, offset, 0), new Vector3(inner, width, outer), plank);
-            Box(crate, new Vector3(0, 0, offset), new Vector3(inner, outer, width), plank);
+            AddBox(mesh, new Vector3(0, offset, 0), new Vector3(outer, width, inner));
+            AddBox(mesh, new Vector3(0, offset, 0), new Vector3(inner, width, outer));
+            AddBox(mesh, new Vector3(0, 0, offset), new Vector3(inner, outer, width));
+        }
+        return mesh.Build("crate planks");
+    }
+
+    private static void AddBox(MeshBuilder mesh, Vector3 centre, Vector3 size)
+    {
+        var h = size / 2;
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        for (var a = 0; a < 3; a++)
+        {
+            var n = axes[a];
+            var u = axes[(a + 1) % 3];
+            var v = axes[(a + 2) % 3];
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                var normal = n * sign;
+                var face = centre + normal * Vector3.Dot(h, n);
+                var du = u * Vector3.Dot(h, u);
+                var dv = v * Vector3.Dot(h, v);
+                mesh.Quad(mesh.Vertex(face - du - dv, normal), mesh.Vertex(face + du - dv, normal),
+                    mesh.Vertex(face + du + dv, normal), mesh.Vertex(face - du + dv, normal));
+            }
         }
     }
 
-    private static void Box(SceneObject obj, Vector3 offset, Vector3 size, Material material)
+    private static void Box(SceneObject obj, Vector3 size, Material material)
     {
         var shape = obj.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Box;
-        shape.Offset = offset;
         shape.Size = size;
         shape.Material = material;
     }
