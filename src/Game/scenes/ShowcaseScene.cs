@@ -7,7 +7,7 @@ namespace Brass.Game.Scenes;
 /// <summary>
 /// The renderer's test scene and the program's start until the game's own scenes exist: one of every shape on
 /// a pedestal, in brass, steel, plastic, ceramic and a cut gem, under a key and fill light with a glowing orb
-/// circling as a point light.
+/// circling as a point light, and at the row's end a stack of wooden crates on rigid bodies to blow apart.
 /// </summary>
 public static class ShowcaseScene
 {
