@@ -186,4 +186,24 @@ public class ActiveStateTests
         Assert.Equal(1, journal.Lines.Count(l => l == "o.Start"));
         Assert.Equal(2, journal.Lines.Count(l => l == "o.Frame"));
     }
+
+    [Fact]
+    public void Moving_an_object_under_a_hidden_parent_hides_it_and_moving_it_out_shows_it_again()
+    {
+        using var host = TestHosts.Bare();
+        var journal = new Journal();
+        var holster = new SceneObject(host.Engine, "holster");
+        holster.SetActive(false);
+        var gun = new SceneObject(host.Engine, "gun");
+        gun.AddProbe(journal);
+        host.Step();
+        journal.Clear();
+
+        gun.Transform.SetParent(holster.Transform);
+        host.Step();
+        gun.Transform.SetParent(null);
+        host.Step();
+
+        Assert.Equal(["gun.Disable", "gun.Enable", "gun.Frame", "gun.After"], journal.Lines);
+    }
 }
