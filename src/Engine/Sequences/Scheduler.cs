@@ -59,7 +59,7 @@ public sealed class Scheduler
         }
     }
 
-    /// <summary>Frame step 8: due calls fire in the order they fall due.</summary>
+    /// <summary>Frame step 8: due calls fire in the order they were scheduled (at most once per frame each).</summary>
     internal void FireDue()
     {
         var now = engine.Time.ScaledTimePrecise;
