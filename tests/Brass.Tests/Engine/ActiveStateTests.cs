@@ -75,6 +75,30 @@ public class ActiveStateTests
     }
 
     [Fact]
+    public void A_copy_hidden_right_after_it_was_spawned_and_handed_a_sequence_does_no_work_and_a_template_schedules_nothing()
+    {
+        using var host = TestHosts.Bare();
+        host.Engine.RethrowBehaviourErrors = false;
+        var journal = new Journal();
+        var template = new SceneObject(host.Engine, "flash", template: true);
+        var onTemplate = template.AddProbe(journal, "template");
+        host.Step();
+
+        var copy = template.Spawn(default, System.Numerics.Quaternion.Identity);
+        var probe = copy.GetComponent<Probe>()!;
+        probe.Label = "copy";
+        var sequence = probe.StartSequence(probe.Forever());
+        copy.SetActive(false);
+        onTemplate.Schedule(nameof(Probe.Tick), 0f);
+        host.Step(3);
+
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(["copy.Forever@1"], journal.Lines);
+        Assert.Equal(0, host.Engine.Scheduler.PendingCount);
+        Assert.True(host.Log.Contains("template", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Hiding_and_showing_again_in_the_same_frame_still_runs_one_step_per_frame()
     {
         using var host = TestHosts.Bare();
