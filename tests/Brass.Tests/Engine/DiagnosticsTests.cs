@@ -70,6 +70,30 @@ public class DiagnosticsTests
     }
 
     [Fact]
+    public void Log_lines_also_go_to_the_log_file_and_a_file_that_cannot_be_opened_is_only_a_warning()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brass-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var path = Path.Combine(dir, "logs", "brass.log");
+            using (var host = new HeadlessHost(new EngineOptions { LogFile = path, LogToConsole = false }))
+            {
+                host.Log.Info("date hasnt passed");
+                host.Log.Error("Caught NullReferenceException: y");
+            }
+            Assert.Equal(["[info] date hasnt passed", "[error] Caught NullReferenceException: y"], File.ReadAllLines(path));
+
+            using var blocked = new HeadlessHost(new EngineOptions { LogFile = dir, LogToConsole = false });
+            blocked.Log.Info("still fine");
+            Assert.True(blocked.Log.Contains("Could not open the log file", LogLevel.Warning));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_recorder_that_keeps_nothing_and_has_no_sink_records_nothing()
     {
         using var host = new HeadlessHost(new EngineOptions { KeepTraceEvents = false, LogToConsole = false });
