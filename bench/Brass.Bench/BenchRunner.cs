@@ -6,7 +6,10 @@ public static class BenchRunner
     private static readonly Dictionary<string, Func<int>> benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["behaviours"] = BehaviourFrameBench.Run,
+        ["particles"] = ParticleBench.Run,
+        ["clips"] = ClipBench.Run,
         ["engine-paths"] = EnginePathsBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static void Register(string name, Func<int> run) => benches[name] = run;

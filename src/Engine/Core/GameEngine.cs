@@ -93,6 +93,7 @@ public sealed partial class GameEngine : IDisposable
         Objects.DestroyScene(Scenes.ActiveScene);
         Objects.DestroyScene(Objects.Persistent);
         Audio.StopAll();
+        foreach (var system in systems.Values) (system as IDisposable)?.Dispose();
         Log.Close();
     }
 }

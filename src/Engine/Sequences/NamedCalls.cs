@@ -16,6 +16,7 @@ internal static class NamedCalls
     private static readonly Dictionary<(Type, string), Func<Behaviour, float, IEnumerator>?> sequences1 = new();
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> actions0 = new();
     private static readonly Dictionary<(Type, string, Type?), Action<Behaviour, object?>?> messages = new();
+    private static readonly Dictionary<(Type, string, bool), Action<Behaviour, float>?> floatCalls = new();
 
     public static IEnumerator? CreateSequence(Behaviour target, string name, float? argument)
     {
@@ -32,6 +33,15 @@ internal static class NamedCalls
     }
 
     public static Action<Behaviour>? FindAction(Type type, string name) => Lookup(actions0, (type, name), static k => CompileAction(k.Item1, k.Item2));
+
+    /// <summary>
+    /// A call of the named method with an optional float, as clip events make it: a method taking one float is
+    /// preferred when <paramref name="preferFloat"/> (else one without parameters), the other shape is the
+    /// fallback (a parameterless event passes 0). A method returning IEnumerator starts as a sequence.
+    /// Null when the class has neither.
+    /// </summary>
+    public static Action<Behaviour, float>? FindFloatCall(Type type, string name, bool preferFloat) =>
+        Lookup(floatCalls, (type, name, preferFloat), static k => CompileFloatCall(k.Item1, k.Item2, k.Item3));
 
     /// <summary>Sends a message; a behaviour without a matching method simply does not receive it.</summary>
     public static bool TrySend(Behaviour target, string name, object? argument)
@@ -102,6 +112,35 @@ internal static class NamedCalls
             call = Expression.Call(self, start, Expression.Convert(call, typeof(IEnumerator)));
         }
         return Expression.Lambda<Action<Behaviour>>(Expression.Block(typeof(void), call), self).Compile();
+    }
+
+    private static Action<Behaviour, float>? CompileFloatCall(Type type, string name, bool preferFloat)
+    {
+        var withFloat = FindDeclared(type, name, [typeof(float)]);
+        var without = FindDeclared(type, name, Type.EmptyTypes);
+        var method = preferFloat ? withFloat ?? without : without ?? withFloat;
+        if (method is null) return null;
+        var self = Expression.Parameter(typeof(Behaviour));
+        var arg = Expression.Parameter(typeof(float));
+        var target = Expression.Convert(self, type);
+        Expression call = method.GetParameters().Length == 1 ? Expression.Call(target, method, arg) : Expression.Call(target, method);
+        if (typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            var start = typeof(Behaviour).GetMethod(nameof(Behaviour.StartSequence), [typeof(IEnumerator)])!;
+            call = Expression.Call(self, start, Expression.Convert(call, typeof(IEnumerator)));
+        }
+        return Expression.Lambda<Action<Behaviour, float>>(Expression.Block(typeof(void), call), self, arg).Compile();
+    }
+
+    /// <summary>Like Type.GetMethod, but also finds private methods declared by base classes.</summary>
+    private static MethodInfo? FindDeclared(Type type, string name, Type[] parameters)
+    {
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, AnyInstance | BindingFlags.DeclaredOnly, parameters);
+            if (m is not null) return m;
+        }
+        return null;
     }
 
     private static Action<Behaviour, object?>? CompileMessage(Type type, string name, Type? argType)

@@ -1,0 +1,128 @@
+using Brass.Desktop.Audio;
+using Brass.Desktop.CommandLine;
+using Brass.Desktop.Input;
+using Brass.Desktop.Overlays;
+using Brass.Desktop.Rendering;
+using Brass.Desktop.Scripting;
+using Brass.Engine;
+using Brass.Game.Scenes;
+using Raylib_cs;
+
+namespace Brass.Desktop.Hosting;
+
+/// <summary>
+/// Owns the window and the frame loop: input in, one engine frame, then the 3D pass, the UI and the overlays.
+/// Everything that can be wrong with the command line is found before the window opens.
+/// </summary>
+internal sealed partial class DesktopHost : IDisposable
+{
+    public const int ExitOk = 0, ExitBadArguments = 2;
+    public const int ReferenceWidth = 1280, ReferenceHeight = 720;
+
+    private readonly CommandLineOptions options;
+    private readonly GameEngine engine;
+    private readonly TraceFile? trace;
+    private readonly ScriptPlayer? script;
+    private readonly FrameClock clock;
+    private readonly PhysicalInput physical = new();
+    private readonly DisplaySync display;
+    private readonly FrameTimeGraph frameGraph = new();
+    private readonly ControlsOverlay controls = new();
+    private readonly int startScene;
+    private RaylibAudioOutput? audio;
+    private SceneRenderer? renderer;
+    private Vignette? vignette;
+    private bool windowOpen;
+    private bool focused = true;
+
+    private DesktopHost(CommandLineOptions options, GameEngine engine, TraceFile? trace, ScriptPlayer? script, int startScene)
+    {
+        this.options = options;
+        this.engine = engine;
+        this.trace = trace;
+        this.script = script;
+        this.startScene = startScene;
+        clock = new FrameClock(options.Step);
+        display = new DisplaySync(deterministic: options.Step > 0);
+    }
+
+    public static int Run(CommandLineOptions options)
+    {
+        ScriptPlayer? script = null;
+        if (options.ScriptPath is not null)
+        {
+            if (!InputScript.TryLoad(options.ScriptPath, out var parsed, out var scriptError)) return Fail(scriptError!);
+            script = new ScriptPlayer(parsed!);
+        }
+
+        var buildList = GameScenes.BuildList();
+        if (!StartScene.TryResolve(buildList, options.Scene, GameScenes.DefaultStartScene, out var start, out var sceneError)) return Fail(sceneError!);
+
+        TraceFile? trace = null;
+        if (options.TracePath is not null)
+        {
+            trace = TraceFile.Open(options.TracePath, out var traceError);
+            if (trace is null) return Fail(traceError!);
+        }
+
+        var settingsDirectory = options.SettingsDirectory ?? SettingsStore.DefaultDirectory();
+        var engine = new GameEngine(new EngineOptions
+        {
+            SettingsDirectory = settingsDirectory,
+            KeepTraceEvents = false,
+            LogFile = Path.Combine(settingsDirectory, "brass.log"),
+        });
+        if (trace is not null) engine.Recorder.Sink = trace.Sink;
+        engine.Scenes.SetBuildList(buildList);
+
+        using var host = new DesktopHost(options, engine, trace, script, start);
+        return host.RunLoop();
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return ExitBadArguments;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Step <= 0 && engine.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, "Brass");
+        windowOpen = Raylib.IsWindowReady();
+        if (!windowOpen) return;
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not quit
+        focused = Raylib.IsWindowFocused();
+
+        if (options.Mute) engine.Audio.Muted = true;
+        else
+        {
+            audio = RaylibAudioOutput.Open(engine.Log);
+            engine.Audio.Output = audio;
+        }
+        renderer = new SceneRenderer();
+        if (!renderer.ShaderReady) engine.Log.Warning("The lighting shader did not compile; shapes are drawn without it.");
+        vignette = new Vignette();
+        Ui.UiRenderer.LoadFonts(engine.Log);
+    }
+
+    public void Dispose()
+    {
+        engine.Audio.Output = null;
+        engine.Dispose();
+        audio?.Dispose();
+        renderer?.Dispose();
+        vignette?.Dispose();
+        if (windowOpen)
+        {
+            Ui.UiRenderer.Unload();
+            Raylib.CloseWindow();
+        }
+        trace?.EndFrame();
+        trace?.Dispose();
+    }
+}

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Brass.Desktop.Scripting;
+
+/// <summary>
+/// A text file of timed input, one action a line: "TIME ACTION ARGS", time in unscaled seconds since start,
+/// "#" starts a comment. Parsing reports the first bad line by number and says what was expected.
+/// </summary>
+public sealed class InputScript
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    public IReadOnlyList<ScriptAction> Actions { get; }
+
+    private InputScript(List<ScriptAction> actions) => Actions = actions;
+
+    public static bool TryLoad(string path, out InputScript? script, out string? error)
+    {
+        script = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"The script \"{path}\" could not be read: {e.Message}";
+            return false;
+        }
+        return TryParse(text, path, out script, out error);
+    }
+
+    public static bool TryParse(string text, string source, out InputScript? script, out string? error)
+    {
+        script = null;
+        var actions = new List<ScriptAction>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            if (!TryParseLine(words, n + 1, out var action, out var problem))
+            {
+                error = $"Script \"{source}\" line {n + 1} (\"{lines[n].Trim()}\"): {problem}";
+                return false;
+            }
+            actions.Add(action);
+        }
+        // Stable by time, so two actions at one moment keep the order they were written in.
+        var ordered = actions.Select((a, i) => (a, i)).OrderBy(p => p.a.Time).ThenBy(p => p.i).Select(p => p.a).ToList();
+        script = new InputScript(ordered);
+        error = null;
+        return true;
+    }
+
+    private static bool TryParseLine(string[] w, int line, out ScriptAction action, out string problem)
+    {
+        action = default;
+        problem = "";
+        if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !double.IsFinite(time) || time < 0)
+        {
+            problem = $"\"{w[0]}\" is not a time; a line starts with seconds since start, such as 1.5.";
+            return false;
+        }
+        if (w.Length < 2)
+        {
+            problem = "a time needs an action after it (tap, down, move, up, button, key, axis, shake or screenshot).";
+            return false;
+        }
+        var verb = w[1].ToLowerInvariant();
+        switch (verb)
+        {
+            case "tap" or "down" or "move":
+            {
+                if (w.Length != 4 || !TryPoint(w[2], w[3], out var p, out problem))
+                {
+                    if (problem.Length == 0) problem = $"{verb} needs a point: {verb} X Y, in the 1280×720 reference space.";
+                    return false;
+                }
+                var kind = verb == "tap" ? ScriptActionKind.Tap : verb == "down" ? ScriptActionKind.Down : ScriptActionKind.Move;
+                action = new ScriptAction(time, kind, line, p, HasPoint: true);
+                return true;
+            }
+            case "up":
+            {
+                if (w.Length == 2) { action = new ScriptAction(time, ScriptActionKind.Up, line); return true; }
+                if (w.Length == 4 && TryPoint(w[2], w[3], out var p, out problem))
+                {
+                    action = new ScriptAction(time, ScriptActionKind.Up, line, p, HasPoint: true);
+                    return true;
+                }
+                if (problem.Length == 0) problem = "up takes no arguments, or a point to release at: up X Y.";
+                return false;
+            }
+            case "button":
+            {
+                if (w.Length != 4 || !TryUpDown(w[3], out var held))
+                {
+                    problem = "button needs a name and down or up: button Fire1 down.";
+                    return false;
+                }
+                action = new ScriptAction(time, ScriptActionKind.Button, line, Name: w[2], Held: held);
+                return true;
+            }
+            case "key":
+            {
+                if (w.Length is < 3 or > 4 || !Input.KeyNames.IsKnown(w[2]))
+                {
+                    problem = w.Length >= 3 && !Input.KeyNames.IsKnown(w[2])
+                        ? $"\"{w[2]}\" is not a key name; known: {Input.KeyNames.Describe()}."
+                        : "key needs a key name, and optionally down or up: key Escape.";
+                    return false;
+                }
+                if (w.Length == 3) { action = new ScriptAction(time, ScriptActionKind.KeyPress, line, Name: w[2]); return true; }
+                if (!TryUpDown(w[3], out var held))
+                {
+                    problem = "key takes down or up after its name, or nothing (press and release).";
+                    return false;
+                }
+                action = new ScriptAction(time, ScriptActionKind.Key, line, Name: w[2], Held: held);
+                return true;
+            }
+            case "axis":
+            {
+                if (w.Length != 4 || !float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < -1 || v > 1)
+                {
+                    problem = "axis needs a name and a value from -1 to 1: axis Horizontal 0.5.";
+                    return false;
+                }
+                action = new ScriptAction(time, ScriptActionKind.Axis, line, Name: w[2], Value: v);
+                return true;
+            }
+            case "shake":
+                if (w.Length != 2) { problem = "shake takes no arguments."; return false; }
+                action = new ScriptAction(time, ScriptActionKind.Shake, line);
+                return true;
+            case "screenshot":
+            {
+                var rest = string.Join(' ', w.Skip(2));
+                if (rest.Length == 0) { problem = "screenshot needs a file path: screenshot shots/a.png."; return false; }
+                action = new ScriptAction(time, ScriptActionKind.Screenshot, line, Path: rest);
+                return true;
+            }
+            default:
+                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, button, key, axis, shake or screenshot.";
+                return false;
+        }
+    }
+
+    private static bool TryPoint(string xs, string ys, out Vector2 p, out string problem)
+    {
+        p = default;
+        problem = "";
+        if (!float.TryParse(xs, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+            !float.TryParse(ys, NumberStyles.Float, CultureInfo.InvariantCulture, out var y) || !float.IsFinite(x) || !float.IsFinite(y))
+        {
+            problem = $"\"{xs} {ys}\" is not a point; give X and Y as numbers.";
+            return false;
+        }
+        if (x < 0 || x > ReferenceWidth || y < 0 || y > ReferenceHeight)
+        {
+            problem = $"the point ({xs}, {ys}) is outside the 1280×720 reference space.";
+            return false;
+        }
+        p = new Vector2(x, y);
+        return true;
+    }
+
+    private static bool TryUpDown(string word, out bool held)
+    {
+        held = word.Equals("down", StringComparison.OrdinalIgnoreCase);
+        return held || word.Equals("up", StringComparison.OrdinalIgnoreCase);
+    }
+}

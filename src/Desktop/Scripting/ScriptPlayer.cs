@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brass.Desktop.Input;
+using Brass.Engine;
+
+namespace Brass.Desktop.Scripting;
+
+/// <summary>
+/// Plays an input script into the engine's input, frame by frame. While a script runs it is the game's only
+/// input, so a scripted run gives the same trace every time. A press (tap, down) also holds "Fire1", as the left
+/// mouse button does; a tap and a key press last one frame and release on the next.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly IReadOnlyList<ScriptAction> actions;
+    private readonly Dictionary<string, bool> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly List<string> releaseKeysNextFrame = new();
+    private readonly List<string> screenshots = new();
+    private int next;
+    private bool pointerHeld;
+    private bool releasePointerNextFrame;
+    private bool shakeThisFrame;
+    private Vector2 pointer = new(InputScript.ReferenceWidth / 2, InputScript.ReferenceHeight / 2);
+
+    public ScriptPlayer(InputScript script)
+    {
+        actions = script.Actions;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var a = actions[i];
+            if (a.Kind == ScriptActionKind.Button) buttons.TryAdd(a.Name, false);
+            if (a.Kind is ScriptActionKind.Key or ScriptActionKind.KeyPress) keys.TryAdd(a.Name, false);
+            if (a.Kind == ScriptActionKind.Axis) axes.TryAdd(a.Name, 0f);
+        }
+        buttons.TryAdd("Fire1", false);
+    }
+
+    /// <summary>Every action is done and nothing is still held for a frame.</summary>
+    public bool Finished => next >= actions.Count && !releasePointerNextFrame && releaseKeysNextFrame.Count == 0;
+
+    /// <summary>Paths of the screenshots asked for in the frame just applied.</summary>
+    public IReadOnlyList<string> ScreenshotsThisFrame => screenshots;
+
+    /// <summary>
+    /// Applies everything due by <paramref name="clock"/> (unscaled seconds since start, as of the frame about to
+    /// run) and writes the resulting state into <paramref name="input"/>.
+    /// </summary>
+    public void Apply(double clock, InputState input, Vector2 windowSize)
+    {
+        screenshots.Clear();
+        shakeThisFrame = false;
+        if (releasePointerNextFrame) { pointerHeld = false; releasePointerNextFrame = false; }
+        for (var i = 0; i < releaseKeysNextFrame.Count; i++) keys[releaseKeysNextFrame[i]] = false;
+        releaseKeysNextFrame.Clear();
+
+        while (next < actions.Count && actions[next].Time <= clock + 1e-9)
+        {
+            Perform(actions[next]);
+            next++;
+        }
+
+        input.SetPointer(pointerHeld, ToWindow(pointer, windowSize));
+        foreach (var (name, held) in buttons)
+            input.SetButton(name, held || (pointerHeld && name == "Fire1"));
+        foreach (var (name, held) in keys) input.SetKey(name, held);
+        foreach (var (name, value) in axes) input.SetAxis(name, value);
+        input.SetBack(keys.TryGetValue("Escape", out var escape) && escape);
+        input.SetAcceleration(shakeThisFrame ? Accelerometer.Spike : Accelerometer.Rest);
+    }
+
+    /// <summary>
+    /// A reference point in window pixels: the reference screen scaled as the UI canvas scales it (by the smaller
+    /// ratio) and centred, so a 16:9 window maps it exactly.
+    /// </summary>
+    public static Vector2 ToWindow(Vector2 reference, Vector2 windowSize)
+    {
+        var scale = Canvas.ScaleFor((int)windowSize.X, (int)windowSize.Y);
+        var offset = (windowSize - new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight) * scale) * 0.5f;
+        return offset + reference * scale;
+    }
+
+    private void Perform(in ScriptAction a)
+    {
+        switch (a.Kind)
+        {
+            case ScriptActionKind.Tap:
+                pointer = a.Point;
+                pointerHeld = true;
+                releasePointerNextFrame = true;
+                break;
+            case ScriptActionKind.Down:
+                pointer = a.Point;
+                pointerHeld = true;
+                releasePointerNextFrame = false;
+                break;
+            case ScriptActionKind.Move:
+                pointer = a.Point;
+                break;
+            case ScriptActionKind.Up:
+                if (a.HasPoint) pointer = a.Point;
+                pointerHeld = false;
+                releasePointerNextFrame = false;
+                break;
+            case ScriptActionKind.Button:
+                buttons[a.Name] = a.Held;
+                break;
+            case ScriptActionKind.Key:
+                keys[a.Name] = a.Held;
+                break;
+            case ScriptActionKind.KeyPress:
+                keys[a.Name] = true;
+                releaseKeysNextFrame.Add(a.Name);
+                break;
+            case ScriptActionKind.Axis:
+                axes[a.Name] = a.Value;
+                break;
+            case ScriptActionKind.Shake:
+                shakeThisFrame = true;
+                break;
+            case ScriptActionKind.Screenshot:
+                screenshots.Add(a.Path);
+                break;
+        }
+    }
+}

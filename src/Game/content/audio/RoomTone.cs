@@ -1,0 +1,76 @@
+using Brass.Engine;
+
+namespace Brass.Game.Content;
+
+/// <summary>
+/// The range's background: mains hum from the lamps' ballasts, ventilation rumble and a little air hiss. Every part
+/// repeats exactly over the loop, so it plays forever without a seam.
+/// </summary>
+internal static class RoomTone
+{
+    public const float LoopSeconds = 4f;
+
+    public static AudioClip Build(string name)
+    {
+        var random = new Random(50);
+        var n = Pcm.Index(LoopSeconds);
+        var buffer = new float[n];
+
+        // Whole numbers of cycles in the loop: 50 Hz and its harmonics, and the slow swell of the ballasts.
+        ReadOnlySpan<(float Hz, float Level)> hum = [(50f, 0.22f), (100f, 0.5f), (150f, 0.1f), (200f, 0.09f), (300f, 0.035f), (400f, 0.015f)];
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Pcm.Rate;
+            var swell = 1f + 0.12f * MathF.Sin(2 * MathF.PI * t / LoopSeconds) + 0.06f * MathF.Sin(2 * MathF.PI * 3 * t / LoopSeconds + 1f);
+            var sum = 0f;
+            foreach (var (hz, level) in hum) sum += MathF.Sin(2 * MathF.PI * hz * t + hz * 0.01f) * level;
+            buffer[i] = sum * swell * 0.5f;
+        }
+
+        var noise = new float[n];
+        for (var i = 0; i < n; i++) noise[i] = Pcm.White(random);
+        var rumble = Biquad.LowPass(220f, 0.7f, Pcm.Rate);
+        var rumble2 = Biquad.LowPass(220f, 0.7f, Pcm.Rate);
+        AddCircular(buffer, noise, x => rumble2.Process(rumble.Process(x)), 1.4f);
+        var hiss = Biquad.BandPass(1800f, 0.5f, Pcm.Rate);
+        AddCircular(buffer, noise, x => hiss.Process(x), 0.025f);
+
+        var mean = 0.0;
+        for (var i = 0; i < n; i++) mean += buffer[i];
+        mean /= n;
+        for (var i = 0; i < n; i++) buffer[i] -= (float)mean;
+        Pcm.Normalize(buffer, 0.35f);
+        return new AudioClip(name, Pcm.Rate, StartAtQuietCrossing(buffer));
+    }
+
+    /// <summary>
+    /// Turns the loop so it begins where the signal crosses zero most quietly: starting it from silence then gives no
+    /// click, and a turned loop is still seamless.
+    /// </summary>
+    private static float[] StartAtQuietCrossing(float[] loop)
+    {
+        var best = 0;
+        var bestLevel = float.MaxValue;
+        for (var i = 1; i < loop.Length; i++)
+        {
+            if ((loop[i - 1] < 0) == (loop[i] < 0)) continue;
+            var level = MathF.Abs(loop[i - 1]) + MathF.Abs(loop[i]);
+            if (level < bestLevel) { bestLevel = level; best = i; }
+        }
+        var turned = new float[loop.Length];
+        Array.Copy(loop, best, turned, 0, loop.Length - best);
+        Array.Copy(loop, 0, turned, loop.Length - best, best);
+        return turned;
+    }
+
+    /// <summary>
+    /// Filters noise as if the loop had already been playing: the filter first runs over the loop's last part, so
+    /// its state at the first sample is the state it has after the last one.
+    /// </summary>
+    private static void AddCircular(float[] into, float[] noise, Func<float, float> filter, float gain)
+    {
+        var warm = Math.Min(noise.Length, Pcm.Index(0.25f));
+        for (var i = noise.Length - warm; i < noise.Length; i++) filter(noise[i]);
+        for (var i = 0; i < noise.Length; i++) into[i] += filter(noise[i]) * gain;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Brass.Game.Content;
+
+/// <summary>The stable names of the synthesised clips.</summary>
+public static class SoundNames
+{
+    public const string Shot = "shot";
+    public const string DryClick = "dry_click";
+    public const string UiClick = "ui_click";
+    public const string Reload = "reload";
+    public const string SlowMoDown = "slowmo_down";
+    public const string SlowMoUp = "slowmo_up";
+    public const string Refuse = "refuse";
+    public const string RangeHum = "range_hum";
+    public const int CasingVariants = 3;
+
+    /// <summary>"casing_drop_1" … "casing_drop_3".</summary>
+    public static string CasingDrop(int number) => $"casing_drop_{number}";
+
+    /// <summary>"casing_land_1" … "casing_land_3".</summary>
+    public static string CasingLand(int number) => $"casing_land_{number}";
+}

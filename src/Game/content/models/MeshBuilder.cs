@@ -1,0 +1,44 @@
+using System.Numerics;
+using Brass.Engine;
+
+namespace Brass.Game.Content;
+
+/// <summary>
+/// Collects vertices and triangles. Triangles are turned to face the way their vertex normals point, so generators
+/// only have to get the normals right and never think about winding.
+/// </summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<int> indices = new();
+
+    public int VertexCount => positions.Count;
+
+    public int Vertex(Vector3 position, Vector3 normal)
+    {
+        positions.Add(position);
+        normals.Add(Vector3.Normalize(normal));
+        return positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle, clockwise seen from the side its normals face; slivers of no area are dropped.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        if (face.LengthSquared() < 1e-18f) return;
+        if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) < 0) (b, c) = (c, b);
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>A quad of four corners in order around its edge.</summary>
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    public Mesh Build(string name) => new(name, positions.ToArray(), normals.ToArray(), indices.ToArray());
+}

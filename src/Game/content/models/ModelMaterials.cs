@@ -1,0 +1,46 @@
+using Brass.Engine;
+
+namespace Brass.Game.Content;
+
+/// <summary>The surfaces the models are made of. Each call makes a new material, so a scene may tint its own copy.</summary>
+public static class ModelMaterials
+{
+    public static Material Polymer() => new() { Name = "polymer", BaseColor = Color.FromHex("#1f2123"), Shininess = 0.18f };
+    public static Material PolymerTextured() => new() { Name = "polymer textured", BaseColor = Color.FromHex("#17181a"), Shininess = 0.08f };
+    public static Material Steel() => new() { Name = "steel", BaseColor = Color.FromHex("#4b4f55"), Shininess = 0.7f, Metallic = 1f };
+    public static Material BrightSteel() => new() { Name = "bright steel", BaseColor = Color.FromHex("#9a9da1"), Shininess = 0.8f, Metallic = 1f };
+    public static Material DarkSteel() => new() { Name = "dark steel", BaseColor = Color.FromHex("#1a1b1d"), Shininess = 0.45f, Metallic = 1f };
+    public static Material Bore() => new() { Name = "bore", BaseColor = Color.FromHex("#050505"), Shininess = 0.1f };
+    public static Material Brass() => new() { Name = "brass", BaseColor = Color.FromHex("#d8a94a"), Shininess = 0.8f, Metallic = 1f };
+    public static Material Copper() => new() { Name = "copper", BaseColor = Color.FromHex("#c07a45"), Shininess = 0.75f, Metallic = 1f };
+    public static Material SightDot() => new() { Name = "sight dot", BaseColor = Color.FromHex("#f2f2e8"), Shininess = 0.3f, Emissive = Color.FromHex("#f2f2e8") * 0.15f };
+
+    public static Material Skin() => new() { Name = "skin", BaseColor = Color.FromHex("#c68863"), Shininess = 0.22f };
+    public static Material Sleeve() => new() { Name = "sleeve", BaseColor = Color.FromHex("#2b3038"), Shininess = 0.05f };
+    public static Material Cuff() => new() { Name = "cuff", BaseColor = Color.FromHex("#1c2027"), Shininess = 0.05f };
+
+    /// <summary>Glowing, unlit: a muzzle flash's colour is its light.</summary>
+    public static Material Flash(string hex, float strength, float opacity = 1f)
+    {
+        var color = Color.FromHex(hex);
+        return new Material { Name = "flash", BaseColor = color, Emissive = color * strength, Unlit = true, Opacity = opacity, Shininess = 0 };
+    }
+
+    public static Material Concrete() => new() { Name = "concrete", BaseColor = Color.FromHex("#8a8883"), Shininess = 0.08f };
+    public static Material ConcreteDark() => new() { Name = "concrete dark", BaseColor = Color.FromHex("#5d5c59"), Shininess = 0.06f };
+    public static Material AcousticPanel() => new() { Name = "acoustic panel", BaseColor = Color.FromHex("#3d4045"), Shininess = 0.02f };
+    public static Material Wood() => new() { Name = "wood", BaseColor = Color.FromHex("#8a5a34"), Shininess = 0.25f };
+    public static Material WoodDark() => new() { Name = "wood dark", BaseColor = Color.FromHex("#5c3a20"), Shininess = 0.2f };
+    public static Material Sand() => new() { Name = "sand", BaseColor = Color.FromHex("#7b6345"), Shininess = 0.02f };
+    public static Material Rubber() => new() { Name = "rubber", BaseColor = Color.FromHex("#222222"), Shininess = 0.05f };
+    public static Material PaintedSteel() => new() { Name = "painted steel", BaseColor = Color.FromHex("#3e4a3f"), Shininess = 0.35f, Metallic = 0.3f };
+    public static Material LanePaint() => new() { Name = "lane paint", BaseColor = Color.FromHex("#d8c23a"), Shininess = 0.15f };
+    public static Material Cardboard() => new() { Name = "cardboard", BaseColor = Color.FromHex("#a88a62"), Shininess = 0.05f };
+    public static Material Paper() => new() { Name = "paper", BaseColor = Color.FromHex("#efece2"), Shininess = 0.05f };
+    public static Material Ink() => new() { Name = "ink", BaseColor = Color.FromHex("#151515"), Shininess = 0.05f };
+    public static Material InkRed() => new() { Name = "ink red", BaseColor = Color.FromHex("#b3261e"), Shininess = 0.05f };
+    public static Material LampHousing() => new() { Name = "lamp housing", BaseColor = Color.FromHex("#b9bcc0"), Shininess = 0.5f, Metallic = 0.6f };
+
+    public static Material LampPanel() =>
+        new() { Name = "lamp panel", BaseColor = Color.FromHex("#fff4dc"), Emissive = Color.FromHex("#fff1d6") * 3f, Unlit = true };
+}

@@ -1,0 +1,253 @@
+using System.Collections;
+using System.Numerics;
+using Brass.Engine;
+using Brass.Platform;
+
+namespace Brass.Game;
+
+/// <summary>
+/// Semi-automatic pistol: one shot per press, a dry click and slide lock when empty, a reload that refills the
+/// magazine once the reload clip's length has passed in real time. The scene controls shared by the weapon
+/// scenes (back, slow motion, infinite ammunition, category loads) live in PistolScript2.Controls.cs.
+/// </summary>
+public sealed partial class PistolScript2 : Behaviour
+{
+    public AnimationClip? fireAnim;
+    public AnimationClip? reloadAnim;
+    public ClipPlayer? myanimation;
+
+    public SceneObject? muzzle1, muzzle2, muzzle3, muzzle4, muzzle5, muzzle6, muzzle7, muzzle8,
+        muzzle9, muzzle10, muzzle11, muzzle12, muzzle13, muzzle14, muzzle15;
+    public Transform? muzzlesmoke;
+
+    public AudioSource? fireAudioSource;
+    public AudioClip? fireSound;
+    public AudioClip? reloadSound;
+    public AudioClip? emptySound;
+    public AudioClip? clickSound;
+    public AudioClip? speedUp;
+    public AudioClip? speedDown;
+
+    private readonly float waitDelay = 0.7f;
+
+    public int currentammo = 20;
+    public int clipSize = 20;
+    public Toggle? infiniteAmmoBtn_v2;
+    public bool infiniteAmmo;
+    public bool slideLock;
+    public Transform? slider;
+    /// <summary>For Navigation 1 pistols, 2 Light, 3 Heavy</summary>
+    public int categoryNo;
+    public Toggle? slowMoBtn_v2;
+    public bool slowMoActive;
+    public float slowMoSpeed = 0.4f;
+
+    public SceneObject? shell;
+    public Transform? shellPos;
+    public float shellejectdelay;
+    public Transform? clipShell;
+    public bool ejectsShells;
+    public SceneObject? muzzleFlash;
+    public SceneObject? ImpactEffect;
+    public Transform? newMuzzleTransform;
+    public SegmentDisplay? segmentDisplay;
+    public bool playShellDropSound;
+    public List<AudioClip> shellsounds = new();
+
+    private const float SlideTravel = 0.04f;
+    private const float MuzzleEffectLifetime = 1.5f;
+    private const float FlashSeconds = 0.03f;
+    private const float DryReloadDelay = 0.3f;
+
+    private WaitSeconds? flashWait;
+    private WaitSeconds? dropWait;
+
+    private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
+    private float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
+
+    protected override void OnLoad()
+    {
+        infiniteAmmo = false;
+        myanimation = GetComponent<ClipPlayer>();
+        Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnStart()
+    {
+        currentammo = clipSize;
+        myanimation?.Stop();
+        DoReload();
+        slideLock = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.BackUp) GoToPreviousScreen();
+        if (TouchIsForTheInterface()) return;
+        if (!Input.PointerDown) return;
+        if (ReloadClipPlaying) return;
+
+        if (infiniteAmmo || currentammo > 0)
+        {
+            Fire();
+            currentammo--;
+        }
+        else WeaponIsEmpty();
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (currentammo < 0) currentammo = clipSize;
+        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText(currentammo));
+    }
+
+    private void Fire()
+    {
+        myanimation?.Stop();
+        var pitchBase = slowMoActive ? (1f - slowMoSpeed) * 0.8f : 0.9f;
+        if (fireAudioSource is not null)
+        {
+            fireAudioSource.Pitch = pitchBase + Random.Range(0.01f, 0.19f);
+            fireAudioSource.PlayOneShot(fireSound, 1f);
+        }
+        if (playShellDropSound) StartSequence(PlayShellDropSound());
+        Engine.Haptics.Pulse(HapticPulse.Medium);
+        if (ejectsShells) StartSequence(ejectshell(shellejectdelay));
+        StartSequence(AnimateGun());
+    }
+
+    private IEnumerator AnimateGun()
+    {
+        muzzleFlash?.SetActive(true);
+        if (ImpactEffect is not null && newMuzzleTransform is not null)
+            ImpactEffect.Spawn(newMuzzleTransform.Position, newMuzzleTransform.Rotation).Destroy(MuzzleEffectLifetime);
+        if (fireAnim is not null) myanimation?.Play(fireAnim.Name);
+        yield return flashWait ??= new WaitSeconds(FlashSeconds);
+        muzzleFlash?.SetActive(false);
+    }
+
+    private IEnumerator PlayShellDropSound()
+    {
+        yield return dropWait ??= new WaitSeconds(0.3f);
+        if (shellsounds.Count == 0) yield break;
+        var clip = shellsounds[Random.Range(0, shellsounds.Count)];
+        fireAudioSource?.PlayOneShot(clip, Random.Range(0.1f, 0.25f));
+    }
+
+    private IEnumerator ejectshell(float waitTime)
+    {
+        yield return new WaitSeconds(waitTime);
+        if (shell is null || shellPos is null) yield break;
+        var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
+        yield return null;
+        if (copy.IsDestroyed) yield break;
+        var body = copy.GetComponent<RigidBody>();
+        if (body is not null)
+        {
+            Vector3 force, torque;
+            if (slowMoActive)
+            {
+                var k = 1f - slowMoSpeed;
+                force = new Vector3(60 * k + 70, 70 * k + 80, 0);
+                torque = new Vector3(500 * k + 510, 20 * k + 30, 800 * k + 810);
+            }
+            else
+            {
+                force = new Vector3(60, 70, 0);
+                torque = new Vector3(500, 20, 800);
+            }
+            body.AddRelativeForce(force, ForceMode.Force);
+            body.AddRelativeTorque(torque, ForceMode.Force);
+        }
+        copy.Transform.LocalRotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
+    }
+
+    private void WeaponIsEmpty()
+    {
+        fireAudioSource?.PlayOneShot(emptySound, 0.7f);
+        if (!slideLock)
+        {
+            slideLock = true;
+            slider?.Translate(new Vector3(0, 0, -SlideTravel), Space.Self);
+        }
+        if (!ReloadClipPlaying) Schedule(nameof(DoReload), DryReloadDelay);
+    }
+
+    /// <summary>Starts a reload unless one is running (dry taps, the shake detector and controls call it).</summary>
+    public void DoReload()
+    {
+        if (ReloadClipPlaying) return;
+        StartSequence(Wait(0));
+        if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = false;
+    }
+
+    private IEnumerator Wait(float waitTime)
+    {
+        yield return new WaitSeconds(waitTime);
+        if (ReloadClipPlaying) yield break;
+        slideLock = false;
+        if (slowMoActive)
+        {
+            Time.TimeScale = 1f;
+            StartSequence(DeactivateSlowMo(ReloadClipLength));
+        }
+        if (fireAudioSource is not null)
+        {
+            fireAudioSource.Pitch = Time.TimeScale;
+            fireAudioSource.PlayOneShot(reloadSound, 0.7f);
+        }
+        if (reloadAnim is not null) myanimation?.Play(reloadAnim.Name);
+        StartSequence(ReplenishAmmo(ReloadClipLength));
+    }
+
+    private IEnumerator ReplenishAmmo(float waitTime)
+    {
+        yield return new WaitRealSeconds(waitTime);
+        currentammo = clipSize;
+        if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = true;
+    }
+
+    /// <summary>Hides the visible cartridge in the magazine for a while; started by reload clip events.</summary>
+    private IEnumerator deactivateShell(float waitTime)
+    {
+        clipShell?.Object.SetActive(false);
+        yield return new WaitSeconds(waitTime);
+        clipShell?.Object.SetActive(true);
+    }
+
+    // Muzzle-flash variants for clip events: puff of smoke, then hide the variant the event showed.
+    private IEnumerator Flash1() => FlashVariant(muzzle1);
+    private IEnumerator Flash2() => FlashVariant(muzzle2);
+    private IEnumerator Flash3() => FlashVariant(muzzle3);
+    private IEnumerator Flash4() => FlashVariant(muzzle4);
+    private IEnumerator Flash5() => FlashVariant(muzzle5);
+    private IEnumerator Flash6() => FlashVariant(muzzle6);
+    private IEnumerator Flash7() => FlashVariant(muzzle7);
+    private IEnumerator Flash8() => FlashVariant(muzzle8);
+    private IEnumerator Flash9() => FlashVariant(muzzle9);
+    private IEnumerator Flash10() => FlashVariant(muzzle10);
+    private IEnumerator Flash11() => FlashVariant(muzzle11);
+    private IEnumerator Flash12() => FlashVariant(muzzle12);
+    private IEnumerator Flash13() => FlashVariant(muzzle13);
+    private IEnumerator Flash14() => FlashVariant(muzzle14);
+    private IEnumerator Flash15() => FlashVariant(muzzle15);
+
+    private IEnumerator FlashVariant(SceneObject? variant)
+    {
+        muzzlesmoke?.Object.GetComponent<ParticleSystem>()?.Emit(2);
+        yield return new WaitSeconds(waitDelay);
+        variant?.SetActive(false);
+    }
+
+    private static readonly string[] smallNumbers = BuildNumberTexts(100);
+
+    /// <summary>Decimal text of the count without allocating for the usual magazine sizes.</summary>
+    internal static string AmmoText(int count) => count >= 0 && count < smallNumbers.Length ? smallNumbers[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] BuildNumberTexts(int n)
+    {
+        var texts = new string[n];
+        for (var i = 0; i < n; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+}

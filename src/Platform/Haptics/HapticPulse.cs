@@ -1,0 +1,3 @@
+namespace Brass.Platform;
+
+public enum HapticPulse { Selection, Medium, Heavy, Rigid }

@@ -1,0 +1,143 @@
+using Brass.Game.Content;
+using Xunit;
+
+namespace Brass.Tests.Content;
+
+public class SoundBankTests
+{
+    private static readonly SoundBank Bank = SoundBank.Shared;
+
+    [Theory]
+    [InlineData("shot", 0.5, 0.75)]
+    [InlineData("dry_click", 0.05, 0.25)]
+    [InlineData("ui_click", 0.02, 0.12)]
+    [InlineData("reload", 1.2, 1.6)]
+    [InlineData("slowmo_down", 0.6, 1.0)]
+    [InlineData("slowmo_up", 0.5, 1.0)]
+    [InlineData("refuse", 0.1, 0.4)]
+    [InlineData("casing_drop_1", 0.1, 0.4)]
+    [InlineData("casing_drop_2", 0.1, 0.4)]
+    [InlineData("casing_drop_3", 0.1, 0.4)]
+    [InlineData("casing_land_1", 0.4, 0.9)]
+    [InlineData("casing_land_2", 0.4, 0.9)]
+    [InlineData("casing_land_3", 0.4, 0.9)]
+    public void One_shots_are_clean_and_of_the_expected_length(string name, double minSeconds, double maxSeconds)
+    {
+        var clip = Bank.Get(name);
+
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+        AssertLevels(clip.Samples);
+        // Soft ends: the clip neither starts nor stops with a click.
+        Assert.InRange(MathF.Abs(clip.Samples[0]), 0, 1e-3f);
+        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0, 1e-3f);
+    }
+
+    [Fact]
+    public void Room_tone_loops_without_a_seam()
+    {
+        var hum = Bank.Get("range_hum").Samples;
+
+        AssertLevels(hum);
+        Assert.InRange(hum.Length / 44100.0, 2, 10);
+        // Going from the last sample back to the first must look like any other step of the signal.
+        double sumSquares = 0;
+        for (var i = 1; i < hum.Length; i++) sumSquares += (hum[i] - hum[i - 1]) * (hum[i] - hum[i - 1]);
+        var typicalStep = Math.Sqrt(sumSquares / (hum.Length - 1));
+        Assert.InRange(Math.Abs(hum[0] - hum[^1]), 0, 3 * typicalStep);
+        // And it starts near silence, so switching it on does not click.
+        Assert.InRange(MathF.Abs(hum[0]), 0, 0.01f);
+    }
+
+    [Fact]
+    public void Synthesis_is_deterministic_and_names_are_unique()
+    {
+        var again = new SoundBank();
+
+        Assert.Equal(Bank.All.Select(c => c.Name), again.All.Select(c => c.Name));
+        Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
+        for (var i = 0; i < Bank.All.Count; i++) Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
+    }
+
+    [Fact]
+    public void Named_properties_are_the_clips_found_by_name_and_unknown_names_say_what_exists()
+    {
+        Assert.Same(Bank, SoundBank.Shared);
+        Assert.Same(Bank.Shot, Bank.Get(SoundNames.Shot));
+        Assert.Same(Bank.RangeHum, Bank.Get(SoundNames.RangeHum));
+        Assert.Same(Bank.CasingLands[2], Bank.Get(SoundNames.CasingLand(3)));
+        Assert.Same(Bank.CasingDrops[0], Bank.Get("casing_drop_1"));
+
+        var error = Assert.Throws<KeyNotFoundException>(() => Bank.Get("shoot"));
+        Assert.Contains("\"shoot\"", error.Message);
+        Assert.Contains("dry_click", error.Message);
+        Assert.False(Bank.TryGet("shoot", out _));
+    }
+
+    [Fact]
+    public void Reload_has_three_clacks_and_the_slide_is_the_loudest()
+    {
+        var reload = Bank.Reload.Samples;
+        // Magazine out, magazine in, slide home; quiet gaps between them.
+        var magazineOut = WindowPeak(reload, 0.25, 0.32);
+        var magazineIn = WindowPeak(reload, 0.70, 0.78);
+        var slide = WindowPeak(reload, 1.08, 1.16);
+        var gap = Math.Max(WindowPeak(reload, 0.45, 0.58), WindowPeak(reload, 0.92, 1.04));
+
+        Assert.True(magazineOut > 4 * gap && magazineIn > 4 * gap, $"clacks {magazineOut:F3}, {magazineIn:F3} against gaps {gap:F3}");
+        Assert.True(slide >= magazineIn && slide >= magazineOut);
+    }
+
+    [Fact]
+    public void Shot_hits_at_once_and_dies_away()
+    {
+        var shot = Bank.Shot.Samples;
+
+        Assert.True(WindowPeak(shot, 0, 0.03) > 0.8f);
+        Assert.True(WindowPeak(shot, 0.45, 0.62) < 0.1f);
+    }
+
+    [Theory]
+    [InlineData("slowmo_down", true)]
+    [InlineData("slowmo_up", false)]
+    public void Slow_motion_whooshes_sweep_the_right_way(string name, bool falling)
+    {
+        var s = Bank.Get(name).Samples;
+        var quarter = s.Length / 4;
+        // Zero crossings per sample follow the band's centre: many early and few late for a falling sweep.
+        var early = ZeroCrossings(s, 0, quarter);
+        var late = ZeroCrossings(s, s.Length - quarter, s.Length);
+
+        Assert.True(falling ? early > 3 * late : late > 3 * early, $"early {early}, late {late}");
+    }
+
+    private static void AssertLevels(float[] samples)
+    {
+        Assert.NotEmpty(samples);
+        var peak = 0f;
+        double sum = 0;
+        foreach (var s in samples)
+        {
+            Assert.True(float.IsFinite(s));
+            peak = MathF.Max(peak, MathF.Abs(s));
+            sum += s;
+        }
+        Assert.InRange(peak, 0.3f, 0.95f);
+        Assert.InRange(Math.Abs(sum / samples.Length), 0, 2e-3);
+    }
+
+    private static float WindowPeak(float[] samples, double from, double to)
+    {
+        var peak = 0f;
+        for (var i = (int)(from * 44100); i < Math.Min(samples.Length, (int)(to * 44100)); i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        return peak;
+    }
+
+    private static int ZeroCrossings(float[] s, int from, int to)
+    {
+        var count = 0;
+        for (var i = from + 1; i < to; i++) if ((s[i] >= 0) != (s[i - 1] >= 0)) count++;
+        return count;
+    }
+}

@@ -1,0 +1,58 @@
+using Xunit;
+
+namespace Brass.Tests.Smoke;
+
+/// <summary>A bad command line or script line stops the program before any window, naming what was wrong.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("brass-cli-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("--frames|ten", "--frames")]
+    [InlineData("--frames|0", "--frames")]
+    [InlineData("--step|-0.5", "--step")]
+    [InlineData("--step|fast", "fast")]
+    [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("Showcase", "Showcase")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene|Nowhere", "Showcase")]
+    [InlineData("--scene|7", "Unknown scene \"7\"")]
+    [InlineData("--script|/no/such/script.txt", "/no/such/script.txt")]
+    public void A_bad_argument_exits_with_code_2_and_names_it(string arguments, string named)
+    {
+        var run = DesktopProgram.Run(arguments.Split('|'), needsDisplay: false, TimeSpan.FromSeconds(60));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(named, run.Errors);
+    }
+
+    [Theory]
+    [InlineData("1.0 tap 640", "line 1")]
+    [InlineData("# warm up\n\n2.0 jump", "line 3")]
+    [InlineData("soon tap 1 1", "\"soon\" is not a time")]
+    [InlineData("1.0 tap 2000 10", "outside the 1280×720")]
+    [InlineData("1.0 button Fire1 sideways", "button needs a name and down or up")]
+    [InlineData("1.0 key Hyper", "\"Hyper\" is not a key name")]
+    [InlineData("1.0 screenshot", "screenshot needs a file path")]
+    public void A_bad_script_line_exits_with_code_2_and_names_the_line(string script, string named)
+    {
+        var path = Path.Combine(dir, "bad.txt");
+        File.WriteAllText(path, script);
+        var run = DesktopProgram.Run(["--script", path], needsDisplay: false, TimeSpan.FromSeconds(60));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(named, run.Errors);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_cleanly()
+    {
+        var run = DesktopProgram.Run(["--help"], needsDisplay: false, TimeSpan.FromSeconds(60));
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--scene", "--frames", "--step", "--script", "--screenshot", "--trace", "--settings-dir", "--mute", "--help" })
+            Assert.Contains(option, run.Output);
+    }
+}

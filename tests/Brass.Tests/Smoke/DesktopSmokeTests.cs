@@ -1,0 +1,94 @@
+using System.Text.Json;
+using Brass.Game.Content;
+using Brass.Game.Scenes;
+using Xunit;
+
+namespace Brass.Tests.Smoke;
+
+/// <summary>The real program in a real window: a scripted run of the showcase, checked by its screenshots and trace.</summary>
+public sealed class DesktopSmokeTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("brass-smoke-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [DisplayFact]
+    public void Scripted_showcase_run_draws_the_scene_and_traces_the_button_click_and_its_sound()
+    {
+        var reason = DesktopProgram.WhyNoDisplay();
+        Assert.True(reason is null, $"The smoke test must run here, but: {reason}");
+        var script = Path.Combine(dir, "script.txt");
+        var mid = Path.Combine(dir, "shots", "mid.png");
+        File.WriteAllText(script, $"""
+            # the showcase's side panel, in reference pixels
+            0.30 tap 1072 118          # "Play a shot"
+            0.60 tap 1100 182          # "Turn the exhibits" off
+            0.90 down 960 263          # drag the slider
+            1.00 move 1180 263
+            1.10 up
+            1.20 screenshot {mid}
+            """);
+        var shot = Path.Combine(dir, "last.png");
+        var trace = Path.Combine(dir, "trace.jsonl");
+
+        var run = DesktopProgram.Run([
+            "--scene", ShowcaseScene.Name, "--step", "0.016666", "--frames", "90", "--script", script,
+            "--screenshot", shot, "--trace", trace, "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        AssertLooksLikeTheShowcase(PngImage.Read(shot));
+        Assert.True(File.Exists(mid), "the script's screenshot line saved nothing");
+        Assert.Equal(1280, PngImage.Read(mid).Width);
+
+        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.All(events, e =>
+        {
+            foreach (var field in new[] { "frame", "time", "real", "kind" }) Assert.True(e.TryGetProperty(field, out _), $"no {field} in {e}");
+        });
+        var scene = events.First(e => Kind(e) == "scene");
+        Assert.Equal(ShowcaseScene.Name, scene.GetProperty("name").GetString());
+        Assert.Equal(GameScenes.BuildList().ToList().FindIndex(e => e.Name == ShowcaseScene.Name), scene.GetProperty("index").GetInt32());
+
+        var click = events.FirstOrDefault(e => Kind(e) == "ui" && Text(e, "name") == ShowcaseUi.PlayButtonName && Text(e, "action") == "click");
+        Assert.True(click.ValueKind == JsonValueKind.Object, "no click of the play button in the trace");
+        // The tap at 0.30 s presses on frame 19, the first n with n × 0.016666 ≥ 0.30; the click is its release a frame later.
+        Assert.Equal(20, click.GetProperty("frame").GetInt64());
+        var sound = events.FirstOrDefault(e => Kind(e) == "sound" && Text(e, "clip") == SoundBank.Shared.Shot.Name);
+        Assert.True(sound.ValueKind == JsonValueKind.Object, "the click played no shot sound");
+        Assert.Equal(click.GetProperty("frame").GetInt64(), sound.GetProperty("frame").GetInt64());
+        Assert.True(sound.GetProperty("oneShot").GetBoolean());
+        Assert.Contains(events, e => Kind(e) == "ui" && Text(e, "name") == ShowcaseUi.SpinToggleName);
+    }
+
+    private static string? Kind(JsonElement e) => Text(e, "kind");
+    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    /// <summary>Not blank, not one flat colour: the red sphere is in the 3D view and the brass button in the panel.</summary>
+    private static void AssertLooksLikeTheShowcase(PngImage image)
+    {
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        double sum = 0, sumSquares = 0;
+        int red = 0, brass = 0;
+        for (var y = 0; y < image.Height; y += 2)
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b) = image[x, y];
+                colours.Add((r >> 3) << 10 | (g >> 3) << 5 | b >> 3);
+                var luma = 0.2126 * r + 0.7152 * g + 0.0722 * b;
+                sum += luma;
+                sumSquares += luma * luma;
+                if (x < 880 && r > 120 && r > g + 70 && r > b + 70) red++;
+                if (x >= 900 && r > 180 && g > 130 && b < 110 && r > b + 90) brass++;
+            }
+        var n = image.Width / 2 * (image.Height / 2);
+        var spread = Math.Sqrt(sumSquares / n - sum / n * (sum / n));
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the screenshot is nearly blank");
+        Assert.True(spread > 8, $"brightness barely varies (σ = {spread:F1}): the screenshot is nearly uniform");
+        Assert.True(red > 300, $"only {red} red pixels: the red sphere is not in the 3D view");
+        Assert.True(brass > 300, $"only {brass} brass pixels: the play button is not in the side panel");
+    }
+}
