@@ -69,20 +69,9 @@ internal static class NamedCalls
     private static void Missing(Behaviour target, string name, string what) =>
         target.Engine.Log.Warning($"{target}: no method '{name}' that is {what}.");
 
-    /// <summary>Like GetMethod, but also finds private methods declared by a base class of the behaviour.</summary>
-    private static MethodInfo? FindMethod(Type type, string name, Type[] parameters)
-    {
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            var found = t.GetMethod(name, AnyInstance | BindingFlags.DeclaredOnly, parameters);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
     private static Func<Behaviour, float, IEnumerator>? Compile1(Type type, string name)
     {
-        var method = FindMethod(type, name, [typeof(float)]);
+        var method = FindDeclared(type, name, [typeof(float)]);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) return null;
         var self = Expression.Parameter(typeof(Behaviour));
         var arg = Expression.Parameter(typeof(float));
@@ -92,7 +81,7 @@ internal static class NamedCalls
 
     private static Func<Behaviour, IEnumerator>? Compile0Sequence(Type type, string name)
     {
-        var method = FindMethod(type, name, Type.EmptyTypes);
+        var method = FindDeclared(type, name, Type.EmptyTypes);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) return null;
         var self = Expression.Parameter(typeof(Behaviour));
         var body = Expression.Convert(Expression.Call(Expression.Convert(self, type), method), typeof(IEnumerator));
@@ -101,7 +90,7 @@ internal static class NamedCalls
 
     private static Action<Behaviour>? CompileAction(Type type, string name)
     {
-        var method = FindMethod(type, name, Type.EmptyTypes);
+        var method = FindDeclared(type, name, Type.EmptyTypes);
         if (method is null) return null;
         var self = Expression.Parameter(typeof(Behaviour));
         Expression call = Expression.Call(Expression.Convert(self, type), method);
@@ -147,7 +136,7 @@ internal static class NamedCalls
     {
         // A method taking the argument wins over one taking nothing; base classes' private methods count too.
         MethodInfo? withArgument = null, withoutArgument = null;
-        for (var t = type; t is not null && withArgument is null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && withArgument is null && t != typeof(Behaviour); t = t.BaseType)
             foreach (var m in t.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != name) continue;
