@@ -13,6 +13,12 @@ public static class BenchRunner
         ["physics"] = PhysicsBench.Run,
     };
 
+    // Slow or special runs that only start when named.
+    private static readonly Dictionary<string, Func<int>> onRequest = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["statistical"] = FrameBenchmarks.Run,
+    };
+
     public static void Register(string name, Func<int> run) => benches[name] = run;
 
     public static int Run(string[] args)
@@ -20,9 +26,9 @@ public static class BenchRunner
         var names = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in names)
         {
-            if (!benches.TryGetValue(name, out var run))
+            if (!benches.TryGetValue(name, out var run) && !onRequest.TryGetValue(name, out run))
             {
-                Console.Error.WriteLine($"Unknown benchmark \"{name}\". Known: {string.Join(", ", benches.Keys)}");
+                Console.Error.WriteLine($"Unknown benchmark \"{name}\". Known: {string.Join(", ", benches.Keys.Concat(onRequest.Keys))}");
                 return 2;
             }
             Console.WriteLine($"== {name}");
