@@ -15,6 +15,8 @@ public sealed class CommandLineOptions
     public string? TracePath { get; private set; }
     public string? SettingsDirectory { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>Start with the F1 controls overlay open, so a scripted run can capture it.</summary>
+    public bool ShowControls { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -29,6 +31,7 @@ public sealed class CommandLineOptions
           --trace FILE           write every recorded event to FILE, one JSON object a line
           --settings-dir DIR     keep settings (and the log) in DIR instead of the user's config folder
           --mute                 play no sound
+          --show-controls        start with the controls overlay (F1) open
           --help                 print this text
 
         Keys: F1 controls, F3 frame-time graph, F11 fullscreen, F12 screenshot.
@@ -44,6 +47,7 @@ public sealed class CommandLineOptions
             {
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--show-controls": o.ShowControls = true; break;
                 case "--scene": o.Scene = o.Value(args, ref i); break;
                 case "--script": o.ScriptPath = o.Value(args, ref i); break;
                 case "--screenshot": o.ScreenshotPath = o.Value(args, ref i); break;

@@ -63,6 +63,9 @@ internal sealed partial class DesktopHost
         renderer!.Render(engine, width, height, haptics.Shake);
         vignette!.Draw(width, height);
         Ui.UiRenderer.Draw(engine);
+        // Screenshots show what is on the screen, the F1 and F3 overlays included when they are open.
+        frameGraph.Draw(width, height);
+        controls.Draw(engine, width, height);
 
         if (script is not null)
         {
@@ -72,8 +75,6 @@ internal sealed partial class DesktopHost
         if (lastFrame && options.ScreenshotPath is not null) Screenshots.Save(options.ScreenshotPath, engine.Log);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.InPicturesFolder(engine.Clock), engine.Log);
 
-        frameGraph.Draw(width, height);
-        controls.Draw(width, height);
         Raylib.EndDrawing();
     }
 

@@ -45,6 +45,7 @@ internal sealed partial class DesktopHost : IDisposable
         this.startScene = startScene;
         clock = new FrameClock(options.Step);
         display = new DisplaySync(deterministic: options.Step > 0);
+        controls.Visible = options.ShowControls;
     }
 
     public static int Run(CommandLineOptions options)

@@ -1,8 +1,15 @@
+using Brass.Desktop.Ui;
+using Brass.Engine;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Brass.Desktop.Overlays;
 
-/// <summary>F1: how the phone's controls map to mouse, keyboard and gamepad.</summary>
+/// <summary>
+/// F1: how the phone's controls map to mouse, keyboard and gamepad, and beside that the current scene's own
+/// hot keys, read from its on-screen controls. The scene's list is gathered when the overlay opens and again
+/// when the scene changes while it is open; a closed overlay costs nothing.
+/// </summary>
 internal sealed class ControlsOverlay
 {
     private static readonly (string Action, string Keys)[] rows =
@@ -21,25 +28,116 @@ internal sealed class ControlsOverlay
         ("This help", "F1"),
     ];
 
-    public bool Visible { get; set; }
+    private static readonly Color Text = new(235, 235, 235, 255);
+    private static readonly Color Muted = new(170, 178, 190, 255);
+    private static readonly Color Accent = new(240, 200, 120, 255);
+    private static readonly Color KeyCap = new(44, 49, 60, 255);
 
-    public void Draw(int screenWidth, int screenHeight)
+    private readonly List<(string Key, string Label)> sceneKeys = new();
+    private Scene? listedScene;
+    private bool visible;
+
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            // Opening reads the scene afresh: its controls may have changed since the list was made.
+            if (value && !visible) listedScene = null;
+            visible = value;
+        }
+    }
+
+    /// <summary>The current scene's hot keys as shown, key then label; "Esc  Back" comes last.</summary>
+    internal IReadOnlyList<(string Key, string Label)> SceneKeys => sceneKeys;
+
+    public void Draw(GameEngine engine, int screenWidth, int screenHeight)
     {
         if (!Visible) return;
-        const int rowHeight = 30, pad = 28;
-        var width = 560;
-        var height = pad * 2 + 44 + rows.Length * rowHeight;
+        var scene = engine.Scenes.ActiveScene;
+        if (listedScene != scene)
+        {
+            CollectSceneKeys(engine, sceneKeys);
+            listedScene = scene;
+        }
+
+        const int rowHeight = 30, pad = 28, mappingWidth = 540, sceneWidth = 300;
+        var width = pad + mappingWidth + pad + sceneWidth;
+        var height = pad * 2 + 48 + Math.Max(rows.Length, sceneKeys.Count) * rowHeight;
         var x = (screenWidth - width) / 2;
         var y = (screenHeight - height) / 2;
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, new Color(0, 0, 0, 110));
         Raylib.DrawRectangleRounded(new Rectangle(x, y, width, height), 0.05f, 8, new Color(18, 21, 27, 235));
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(x, y, width, height), 0.05f, 8, 1.5f, new Color(214, 168, 82, 160));
-        OverlayText.Draw("Controls", x + pad, y + pad, 28, new Color(240, 200, 120, 255), bold: true);
+        OverlayText.Draw("Controls", x + pad, y + pad, 28, Accent, bold: true);
         for (var i = 0; i < rows.Length; i++)
         {
             var ry = y + pad + 48 + i * rowHeight;
-            OverlayText.Draw(rows[i].Action, x + pad, ry, 20, new Color(235, 235, 235, 255), bold: true);
-            OverlayText.Draw(rows[i].Keys, x + pad + 190, ry, 20, new Color(170, 178, 190, 255));
+            OverlayText.Draw(rows[i].Action, x + pad, ry, 20, Text, bold: true);
+            OverlayText.Draw(rows[i].Keys, x + pad + 190, ry, 20, Muted);
         }
+
+        var sx = x + pad + mappingWidth;
+        Raylib.DrawLineEx(new System.Numerics.Vector2(sx - 14, y + pad + 48), new System.Numerics.Vector2(sx - 14, y + height - pad), 1f, new Color(214, 168, 82, 70));
+        OverlayText.Draw("This scene", sx + 8, y + pad + 4, 22, Accent, bold: true);
+        for (var i = 0; i < sceneKeys.Count; i++)
+        {
+            var ry = y + pad + 48 + i * rowHeight;
+            Raylib.DrawRectangleRounded(new Rectangle(sx + 8, ry - 3, 56, 26), 0.35f, 6, KeyCap);
+            var keyWidth = Raylib.MeasureTextEx(UiFonts.Get(18, true), sceneKeys[i].Key, 18, 0).X;
+            OverlayText.Draw(sceneKeys[i].Key, sx + 8 + (56 - keyWidth) / 2, ry, 18, Text, bold: true);
+            OverlayText.Draw(sceneKeys[i].Label, sx + 78, ry, 20, Muted);
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the hot keys the player can reach now: canvases from the top down,
+    /// stopping under a modal one as the UI does, each key once (the topmost control has it), then the back key.
+    /// </summary>
+    internal static void CollectSceneKeys(GameEngine engine, List<(string Key, string Label)> into)
+    {
+        into.Clear();
+        var canvases = engine.Ui.Canvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            var rects = canvas.Rects;
+            var first = into.Count;
+            // Within a canvas the last-drawn control takes a shared key, as the UI's own hot-key pass does;
+            // walk backwards to find the winners, then put them back in on-screen order.
+            for (var i = rects.Count - 1; i >= 0; i--)
+            {
+                var control = rects[i].Object.GetComponent<Control>();
+                if (control?.HotKey is not { Length: > 0 } key || !control.Object.ActiveInHierarchy) continue;
+                var shown = KeyName(key);
+                if (Listed(into, shown)) continue;
+                into.Add((shown, LabelFor(control)));
+            }
+            into.Reverse(first, into.Count - first);
+            if (canvas.Modal) break;
+        }
+        if (!Listed(into, "Esc")) into.Add(("Esc", "Back"));
+    }
+
+    private static bool Listed(List<(string Key, string Label)> list, string key)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (string.Equals(list[i].Key, key, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private static string KeyName(string key) => key == "Escape" ? "Esc" : key;
+
+    /// <summary>The control's own words without the "[Q]" it may show for its key; its object's name if it has none.</summary>
+    internal static string LabelFor(Control control)
+    {
+        var text = UiBuilder.LabelOf(control)?.Text?.Trim();
+        if (string.IsNullOrEmpty(text)) return control.Object.Name;
+        if (text.EndsWith(']'))
+        {
+            var open = text.LastIndexOf('[');
+            if (open > 0) text = text[..open].TrimEnd();
+        }
+        return text.Length > 0 ? text : control.Object.Name;
     }
 }

@@ -15,6 +15,11 @@ public static class ShowcaseScene
 
     public static readonly Color Backdrop = new(0.022f, 0.027f, 0.038f);
 
+    // The exhibits stand in a row left of centre; the crate stack stands apart at its right-hand end.
+    private const float RowCentreX = -0.95f;
+    private static readonly Vector3 CrateStackPosition = new(3.75f, 0f, 0.9f);
+    private const float CrateStackYaw = -28f;
+
     public static void Build(GameEngine engine)
     {
         BuildCamera(engine);
@@ -24,20 +29,24 @@ public static class ShowcaseScene
         var spinners = BuildExhibits(engine, rows);
         var orbLight = BuildOrb(engine, rows);
         BuildSparks(engine, orbLight.Transform);
+        var crates = ShowcaseCrateStack.Build(engine, CrateStackPosition, CrateStackYaw);
+        rows.Add(new ShowcaseUi.Row("Crates", $"{ShowcaseCrateStack.CrateCount} rigid bodies · wood", ShowcaseCrateLook.Swatch));
         rows.Add(new ShowcaseUi.Row("Key light", "directional · warm · 1.35", new Color(1f, 0.9f, 0.76f)));
         rows.Add(new ShowcaseUi.Row("Fill light", "directional · cool · 0.32", new Color(0.55f, 0.68f, 1f)));
         rows.Add(new ShowcaseUi.Row("Floor", "plane · matte", Color.FromHex("#1d2027")));
         rows.Add(new ShowcaseUi.Row("Fog", "from 9 m to 30 m", Backdrop * 3f));
 
         var audio = new SceneObject(engine, "Showcase Audio").AddComponent<AudioSource>();
-        ShowcaseUi.Build(engine, audio, SoundBank.Shared.Shot, spinners, orbLight, rows);
+        crates.Audio = audio;
+        crates.Boom = ShowcaseBoom.Clip;
+        ShowcaseUi.Build(engine, audio, SoundBank.Shared.Shot, spinners, orbLight, crates, rows);
     }
 
     private static void BuildCamera(GameEngine engine)
     {
         var obj = new SceneObject(engine, "Main Camera");
-        obj.Transform.Position = new Vector3(1.85f, 2.5f, -9.2f);
-        obj.Transform.Rotation = LookAlong(new Vector3(0, -0.13f, 1f));
+        obj.Transform.Position = new Vector3(2.35f, 2.75f, -10.4f);
+        obj.Transform.Rotation = LookAlong(new Vector3(0, -0.135f, 1f));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.ClearColor = Backdrop;
@@ -68,6 +77,9 @@ public static class ShowcaseScene
         var floor = Shape(engine, "Floor", ShapeKind.Plane, Vector3.Zero, new Vector3(60, 1, 60),
             new Material { Name = "floor", BaseColor = Color.FromHex("#1d2027"), Shininess = 0.25f });
         floor.Object.Tag = "Floor";
+        var ground = floor.Object.AddComponent<BoxCollider>();
+        ground.Size = new Vector3(60, 1, 60);
+        ground.Center = new Vector3(0, -0.5f, 0);
     }
 
     private static List<ShowcaseSpinner> BuildExhibits(GameEngine engine, List<ShowcaseUi.Row> rows)
@@ -82,13 +94,22 @@ public static class ShowcaseScene
             (ShapeKind.Capsule, null, new Vector3(0.62f, 1.15f, 0.62f), new Material { Name = "porcelain", BaseColor = Color.FromHex("#e8e4dc"), Shininess = 0.58f }),
             (ShapeKind.Custom, ShowcaseMeshes.Gem(), new Vector3(1.1f), new Material { Name = "gem", BaseColor = Color.FromHex("#6a3fd1"), Shininess = 0.95f, Metallic = 0.3f, Emissive = new Color(0.02f, 0.005f, 0.05f) }),
         };
-        var spacing = 1.36f;
+        var spacing = 1.24f;
         for (var i = 0; i < exhibits.Length; i++)
         {
             var (kind, mesh, size, material) = exhibits[i];
-            var x = (i - (exhibits.Length - 1) / 2f) * spacing;
-            Shape(engine, $"Pedestal {i + 1}", ShapeKind.Cylinder, new Vector3(x, 0.32f, 0.2f), new Vector3(1.05f, 0.4f, 1.05f),
+            var x = RowCentreX + (i - (exhibits.Length - 1) / 2f) * spacing;
+            var pedestal = Shape(engine, $"Pedestal {i + 1}", ShapeKind.Cylinder, new Vector3(x, 0.32f, 0.2f), new Vector3(1.05f, 0.4f, 1.05f),
                 new Material { Name = "pedestal", BaseColor = Color.FromHex("#2b2f38"), Shininess = 0.5f, Metallic = 0.15f }, segments: 40);
+            // Flying crates knock against the pedestals.
+            var stand = pedestal.Object.AddComponent<CylinderCollider>();
+            stand.Radius = 0.525f;
+            stand.Height = 0.4f;
+            // A still stand-in for the turning exhibit above, so a crate bounces off it rather than passing through.
+            var room = pedestal.Object.AddComponent<CylinderCollider>();
+            room.Radius = size.X * 0.45f;
+            room.Height = size.Y;
+            room.Center = new Vector3(0, 0.28f + size.Y / 2f, 0);
             var exhibit = Shape(engine, $"{material.Name} {kind}", kind, new Vector3(x, 0.52f + size.Y / 2f + 0.08f, 0.2f), size, material, segments: 40);
             exhibit.Mesh = mesh;
             var spinner = exhibit.Object.AddComponent<ShowcaseSpinner>();
@@ -100,7 +121,7 @@ public static class ShowcaseScene
             rows.Add(new ShowcaseUi.Row(Capitalised(material.Name), $"{(kind == ShapeKind.Custom ? "custom mesh" : kind.ToString().ToLowerInvariant())} · {Finish(material)}", material.BaseColor));
         }
 
-        var ring = Shape(engine, "Ring", ShapeKind.Custom, new Vector3(0, 2.55f, 1.6f), Vector3.One * 1.4f,
+        var ring = Shape(engine, "Ring", ShapeKind.Custom, new Vector3(RowCentreX, 2.55f, 1.6f), Vector3.One * 1.4f,
             new Material { Name = "gunmetal", BaseColor = Color.FromHex("#8a939e"), Metallic = 1f, Shininess = 0.72f });
         ring.Mesh = ShowcaseMeshes.Torus();
         ring.Transform.Rotation = EulerMath.FromEulerDegrees(70, 0, 0);
@@ -142,7 +163,7 @@ public static class ShowcaseScene
     {
         var orb = new SceneObject(engine, "Orb");
         var orbit = orb.AddComponent<ShowcaseOrbit>();
-        orbit.Centre = new Vector3(0, 1.9f, 0.2f);
+        orbit.Centre = new Vector3(RowCentreX, 1.9f, 0.2f);
         orbit.Radius = 2.4f;
         orbit.DegreesPerSecond = 35f;
         orbit.Angle = -40f;

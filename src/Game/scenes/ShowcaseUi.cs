@@ -5,19 +5,24 @@ using Brass.Engine;
 namespace Brass.Game.Scenes;
 
 /// <summary>
-/// The showcase's screen: a title, a side panel with a button that plays a sound, a toggle, a slider and a
+/// The showcase's screen: a title, a side panel with a button that plays a sound, one that blasts the crate stack, a toggle, a slider and a
 /// scroll view listing the scene's contents, and a hint line for the desktop keys.
 /// </summary>
 public static class ShowcaseUi
 {
     public const string PlayButtonName = "PlaySound";
+    public const string BlastButtonName = "BlastCrates";
+    public const string BlastKey = "B";
+    public const string BlastText = "Blast the crates  [B]";
+    public const string RestackText = "Restack the crates  [B]";
     public const string SpinToggleName = "SpinToggle";
     public const string LightSliderName = "OrbLightSlider";
     public const string ContentsViewName = "ContentsView";
 
     public readonly record struct Row(string Title, string Detail, Color Swatch);
 
-    public static void Build(GameEngine engine, AudioSource audio, AudioClip sound, IReadOnlyList<ShowcaseSpinner> spinners, Light orbLight, IReadOnlyList<Row> rows)
+    public static void Build(GameEngine engine, AudioSource audio, AudioClip sound, IReadOnlyList<ShowcaseSpinner> spinners, Light orbLight,
+        ShowcaseCrateStack crates, IReadOnlyList<Row> rows)
     {
         var canvas = UiBuilder.Canvas(engine, "Showcase Canvas");
         var root = canvas.Rect;
@@ -36,17 +41,27 @@ public static class ShowcaseUi
         var play = UiBuilder.Button(p, PlayButtonName, "Play a shot", UiAnchor.TopLeft, new Vector2(24, 62), new Vector2(312, 56), ButtonStyle.Primary);
         play.Clicked += () => audio.PlayOneShot(sound);
 
-        var spin = UiBuilder.Toggle(p, SpinToggleName, "Turn the exhibits", UiAnchor.TopLeft, new Vector2(24, 134), new Vector2(312, 40), isOn: true);
+        var blast = UiBuilder.Button(p, BlastButtonName, BlastText, UiAnchor.TopLeft, new Vector2(24, 128), new Vector2(312, 52), hotKey: BlastKey, fontSize: 22);
+        blast.Clicked += crates.Press;
+        var blastLabel = UiBuilder.LabelOf(blast)!;
+        // While the crates are in the air the button waits; once they have landed it offers to rebuild the stack.
+        crates.PhaseChanged += phase =>
+        {
+            blast.Interactable = phase != ShowcaseCrateStack.Phase.Flying;
+            blastLabel.Text = phase == ShowcaseCrateStack.Phase.Stacked ? BlastText : RestackText;
+        };
+
+        var spin = UiBuilder.Toggle(p, SpinToggleName, "Turn the exhibits", UiAnchor.TopLeft, new Vector2(24, 194), new Vector2(312, 40), isOn: true);
         spin.ValueChanged += on =>
         {
             for (var i = 0; i < spinners.Count; i++) spinners[i].Spinning = on;
         };
 
-        UiBuilder.Label(p, "Slider Caption", "Orb light", UiAnchor.TopLeft, new Vector2(24, 188), new Vector2(200, 26),
+        UiBuilder.Label(p, "Slider Caption", "Orb light", UiAnchor.TopLeft, new Vector2(24, 246), new Vector2(200, 26),
             fontSize: 20, align: HorizontalAlign.Left, color: UiTheme.TextMuted);
-        var valueLabel = UiBuilder.Label(p, "Slider Value", Intensity(orbLight.Intensity), UiAnchor.TopRight, new Vector2(-24, 188), new Vector2(100, 26),
+        var valueLabel = UiBuilder.Label(p, "Slider Value", Intensity(orbLight.Intensity), UiAnchor.TopRight, new Vector2(-24, 246), new Vector2(100, 26),
             fontSize: 20, align: HorizontalAlign.Right, color: UiTheme.Text);
-        var slider = UiBuilder.Slider(p, LightSliderName, UiAnchor.TopLeft, new Vector2(24, 220), new Vector2(312, 30));
+        var slider = UiBuilder.Slider(p, LightSliderName, UiAnchor.TopLeft, new Vector2(24, 276), new Vector2(312, 30));
         slider.MinValue = 0f;
         slider.MaxValue = 6f;
         slider.SetValueWithoutNotify(orbLight.Intensity);
@@ -56,10 +71,10 @@ public static class ShowcaseUi
             valueLabel.Text = Intensity(v);
         };
 
-        UiBuilder.Label(p, "List Caption", "In the scene", UiAnchor.TopLeft, new Vector2(24, 270), new Vector2(300, 26),
+        UiBuilder.Label(p, "List Caption", "In the scene", UiAnchor.TopLeft, new Vector2(24, 322), new Vector2(300, 26),
             fontSize: 20, align: HorizontalAlign.Left, color: UiTheme.TextMuted);
         const float rowHeight = 58f;
-        var view = UiBuilder.ScrollView(p, ContentsViewName, UiAnchor.TopLeft, new Vector2(16, 302), new Vector2(328, 346), new Vector2(328, rows.Count * rowHeight));
+        var view = UiBuilder.ScrollView(p, ContentsViewName, UiAnchor.TopLeft, new Vector2(16, 352), new Vector2(328, 296), new Vector2(328, rows.Count * rowHeight));
         view.BackgroundColor = UiTheme.Track;
         view.CornerRadius = 12f;
         var content = view.Content!;

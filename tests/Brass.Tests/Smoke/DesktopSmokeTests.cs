@@ -16,26 +16,29 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void Scripted_showcase_run_draws_the_scene_and_traces_the_button_click_and_its_sound()
+    public void Scripted_showcase_run_draws_the_scene_traces_the_button_clicks_and_shows_the_crate_blast()
     {
         var reason = DesktopProgram.WhyNoDisplay();
         Assert.True(reason is null, $"The smoke test must run here, but: {reason}");
         var script = Path.Combine(dir, "script.txt");
         var mid = Path.Combine(dir, "shots", "mid.png");
+        var blast = Path.Combine(dir, "shots", "blast.png");
         File.WriteAllText(script, $"""
             # the showcase's side panel, in reference pixels
             0.30 tap 1072 118          # "Play a shot"
-            0.60 tap 1100 182          # "Turn the exhibits" off
-            0.90 down 960 263          # drag the slider
-            1.00 move 1180 263
+            0.60 tap 1100 242          # "Turn the exhibits" off
+            0.90 down 960 319          # drag the slider
+            1.00 move 1180 319
             1.10 up
             1.20 screenshot {mid}
+            1.30 key B                 # blast the crates
+            1.45 screenshot {blast}
             """);
         var shot = Path.Combine(dir, "last.png");
         var trace = Path.Combine(dir, "trace.jsonl");
 
         var run = DesktopProgram.Run([
-            "--scene", ShowcaseScene.Name, "--step", "0.016666", "--frames", "90", "--script", script,
+            "--scene", ShowcaseScene.Name, "--step", "0.016666", "--frames", "100", "--script", script,
             "--screenshot", shot, "--trace", trace, "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
@@ -61,6 +64,32 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal(click.GetProperty("frame").GetInt64(), sound.GetProperty("frame").GetInt64());
         Assert.True(sound.GetProperty("oneShot").GetBoolean());
         Assert.Contains(events, e => Kind(e) == "ui" && Text(e, "name") == ShowcaseUi.SpinToggleName);
+
+        // The hot key B clicks the blast button, which sets the boom and a heavy pulse off in that same frame.
+        var blastClick = events.FirstOrDefault(e => Kind(e) == "ui" && Text(e, "name") == ShowcaseUi.BlastButtonName && Text(e, "action") == "click");
+        Assert.True(blastClick.ValueKind == JsonValueKind.Object, "the B key did not click the blast button");
+        var blastFrame = blastClick.GetProperty("frame").GetInt64();
+        Assert.Contains(events, e => Kind(e) == "sound" && Text(e, "clip") == ShowcaseBoom.ClipName && e.GetProperty("frame").GetInt64() == blastFrame);
+        Assert.Contains(events, e => Kind(e) == "haptic" && Text(e, "pulse") == "heavy" && e.GetProperty("frame").GetInt64() == blastFrame);
+        AssertShowsAFlash(PngImage.Read(mid), PngImage.Read(blast));
+    }
+
+    /// <summary>The blast lights the crates' corner of the 3D view: far more hot, bright pixels there than before it.</summary>
+    private static void AssertShowsAFlash(PngImage before, PngImage after)
+    {
+        static int Hot(PngImage image)
+        {
+            var hot = 0;
+            for (var y = 250; y < 560; y += 2)
+                for (var x = 560; x < 880; x += 2)
+                {
+                    var (r, g, b) = image[x, y];
+                    if (r > 200 && g > 120 && r > b + 60) hot++;
+                }
+            return hot;
+        }
+        var (was, now) = (Hot(before), Hot(after));
+        Assert.True(now > was + 300, $"{now} hot pixels by the crates after the blast against {was} before: no flash to be seen");
     }
 
     private static string? Kind(JsonElement e) => Text(e, "kind");
