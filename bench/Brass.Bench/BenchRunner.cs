@@ -10,6 +10,7 @@ public static class BenchRunner
         ["clips"] = ClipBench.Run,
         ["engine-paths"] = EnginePathsBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["pistol-fire"] = PistolFireBench.Run,
     };
 
     public static void Register(string name, Func<int> run) => benches[name] = run;
