@@ -8,7 +8,7 @@ namespace Brass.Tests.Smoke;
 /// One scripted run of the real program from its first scene into the pistol range, shared by the tests that
 /// read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow motion on and
 /// off, infinite ammunition on and off, the back key before the ad pacing allows an interstitial and the back
-/// button after it, then closes the interstitial. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// button after it, closes the interstitial and fires once more. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 public sealed class PistolWindowRun : IDisposable
 {
@@ -30,7 +30,7 @@ public sealed class PistolWindowRun : IDisposable
     public const double InfiniteOn = 9.05, InfiniteOff = 9.85;
     public static readonly double[] InfiniteShots = [9.25, 9.45];
     public const double EarlyBackKey = 10.25;
-    public const double BackTap = 31.55, CloseTap = 33.95;
+    public const double BackTap = 31.55, CloseTap = 33.95, ShotAfterAd = 34.25;
 
     public const string Rest = "rest", Flash = "flash", Casing = "casing", SlideLocked = "slide-locked", Reloading = "reloading",
         SlowFlash = "slow-flash", InfiniteDisplay = "infinite-display", Interstitial = "interstitial", AfterAd = "after-ad";
@@ -107,7 +107,9 @@ public sealed class PistolWindowRun : IDisposable
         Shot(BackTap + 0.5, Interstitial);
         s.Append("# the close button appears 2 s after the ad\n");
         Tap(CloseTap, CloseButton);
-        Shot(CloseTap + 0.3, AfterAd);
+        s.Append("# and the range fires again\n");
+        Tap(ShotAfterAd, Range);
+        Shot(ShotAfterAd, AfterAd);
         return s.ToString();
     }
 }

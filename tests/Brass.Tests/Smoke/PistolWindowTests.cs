@@ -62,7 +62,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         var toggles = events.Where(e => Kind(e) == "ui" && Text(e, "name") == "SlowMoToggle" && Text(e, "action") == "click").ToList();
         Assert.Equal(2, toggles.Count);
         var shots = Sounds(events, SoundNames.Shot);
-        Assert.Equal(PistolWindowRun.Magazine + PistolWindowRun.SlowShots.Length + PistolWindowRun.InfiniteShots.Length, shots.Count);
+        Assert.Equal(PistolWindowRun.Magazine + PistolWindowRun.SlowShots.Length + PistolWindowRun.InfiniteShots.Length + 1, shots.Count);
 
         var slowed = shots.Where(s => Frame(s) > Frame(toggles[0]) && Frame(s) < Frame(toggles[1])).ToList();
         Assert.Equal(PistolWindowRun.SlowShots.Length, slowed.Count);
@@ -85,6 +85,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             "15", "14", "13", "12", // reloaded, three slowed shots
             "--", // infinite ammunition: two shots count nothing on the display
             "15", // off again: a full magazine
+            "14", // the shot after the interstitial
         ];
         Assert.Equal(expected.Select(t => "AmmoDisplay:" + t), texts);
     }
@@ -114,17 +115,19 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
     public void Every_shot_throws_a_casing_and_leaves_muzzle_smoke_and_both_remove_themselves()
     {
         var events = Events;
-        var quit = Frame(events.First(e => Kind(e) == "quit"));
+        var quit = events.First(e => Kind(e) == "quit");
         var shots = Sounds(events, SoundNames.Shot);
         foreach (var (name, lifetime) in new[] { ("MuzzleSmoke", 1.5), ("Casing", PistolScene.CasingLifetime) })
         {
             var spawned = events.Where(e => Kind(e) == "spawn" && Text(e, "name") == name).ToList();
-            var removed = events.Where(e => Kind(e) == "remove" && Text(e, "name") == name && Frame(e) < quit).ToList();
+            var removed = events.Where(e => Kind(e) == "remove" && Text(e, "name") == name && Frame(e) < Frame(quit)).ToList();
             Assert.Equal(shots.Count, spawned.Count);
-            Assert.Equal(shots.Count, removed.Count);
+            // All but the last shot's are gone before the program quits.
+            Assert.Equal(shots.Count - 1, removed.Count);
             // Each lives its own span of game time; a casing starts counting on its first frame.
-            for (var i = 0; i < spawned.Count; i++)
+            for (var i = 0; i < removed.Count; i++)
                 Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.Step + 1e-4);
+            Assert.True(Time(quit) - Time(spawned[^1]) < lifetime);
         }
         for (var i = 0; i < shots.Count; i++)
         {
@@ -162,7 +165,10 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         var closed = ads.Single(e => Text(e, "op") == "interstitial.closed");
         Assert.True(Real(closed) - Real(show) >= 2, "the interstitial closed before its close button appeared");
         Assert.Contains(ads, e => Text(e, "op") == "interstitial.load" && Frame(e) >= Frame(closed));
-        Assert.DoesNotContain(Sounds(events, SoundNames.Shot), s => Frame(s) >= Frame(back));
+        // The ad takes every tap while it shows; once closed, the range fires again.
+        var shots = Sounds(events, SoundNames.Shot);
+        Assert.DoesNotContain(shots, s => Frame(s) >= Frame(back) && Frame(s) <= Frame(closed));
+        Assert.Single(shots, s => Frame(s) > Frame(closed));
     }
 
     [DisplayFact]
@@ -179,7 +185,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         // The flash: saturated orange around the muzzle, which the resting gun doesn't have.
         static bool FlashOrange((byte R, byte G, byte B) p) => p.R > 200 && p.R - p.G >= 45 && p.G > 90 && p.B < 90;
         var restOrange = Count(rest, 560, 360, 980, 650, FlashOrange);
-        foreach (var name in new[] { PistolWindowRun.Flash, PistolWindowRun.SlowFlash })
+        foreach (var name in new[] { PistolWindowRun.Flash, PistolWindowRun.SlowFlash, PistolWindowRun.AfterAd })
         {
             var orange = Count(Load(name), 560, 360, 980, 650, FlashOrange);
             Assert.True(orange > 400 && orange > 8 * restOrange, $"{name}: {orange} flash-orange pixels near the muzzle, {restOrange} at rest");
