@@ -11,6 +11,7 @@ public static class BenchRunner
         ["render"] = RenderBench.Run,
         ["engine-paths"] = EnginePathsBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["pistol"] = PistolFireBench.Run,
     };
 
     // Slow or special runs that only start when named.
