@@ -19,7 +19,8 @@ public static class BehaviourFrameBench
         }
     }
 
-    public static int Run()
+    /// <summary>A host with the crowd loaded and started.</summary>
+    public static HeadlessHost CreateHost()
     {
         var scenes = new[]
         {
@@ -28,8 +29,14 @@ public static class BehaviourFrameBench
                 for (var i = 0; i < 1000; i++) new SceneObject(e, $"spinner {i}").AddComponent<Spinner>();
             }),
         };
-        using var host = new HeadlessHost(scenes, new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
+        var host = new HeadlessHost(scenes, new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
         host.LoadScene("Crowd");
+        return host;
+    }
+
+    public static int Run()
+    {
+        using var host = CreateHost();
         var result = FrameMeter.Measure(() => host.Step(), warmupFrames: 600, frames: 20_000);
         FrameMeter.Print("1,000 behaviours with a waiting sequence", result, goalMicroseconds: 200, goalBytes: 0);
         return 0;

@@ -11,6 +11,13 @@ public static class BenchRunner
         ["render"] = RenderBench.Run,
         ["engine-paths"] = EnginePathsBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["pistol"] = PistolFireBench.Run,
+    };
+
+    // Slow or special runs that only start when named.
+    private static readonly Dictionary<string, Func<int>> onRequest = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["statistical"] = FrameBenchmarks.Run,
     };
 
     public static void Register(string name, Func<int> run) => benches[name] = run;
@@ -20,9 +27,9 @@ public static class BenchRunner
         var names = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in names)
         {
-            if (!benches.TryGetValue(name, out var run))
+            if (!benches.TryGetValue(name, out var run) && !onRequest.TryGetValue(name, out run))
             {
-                Console.Error.WriteLine($"Unknown benchmark \"{name}\". Known: {string.Join(", ", benches.Keys)}");
+                Console.Error.WriteLine($"Unknown benchmark \"{name}\". Known: {string.Join(", ", benches.Keys.Concat(onRequest.Keys))}");
                 return 2;
             }
             Console.WriteLine($"== {name}");

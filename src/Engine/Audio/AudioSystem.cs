@@ -44,8 +44,10 @@ public sealed class AudioSystem
         var voice = new Voice { Id = id, Source = source, Clip = clip, Pitch = pitch, Loop = loop, OneShot = oneShot, Active = true };
         var slot = voices.FindIndex(static v => !v.Active);
         if (slot >= 0) voices[slot] = voice; else voices.Add(voice);
-        engine.Recorder.Record("sound", [
-            new("clip", clip.Name), new("pitch", pitch), new("volume", volume), new("loop", loop), new("oneShot", oneShot), new("object", source.Name)]);
+        // A rapid-fire weapon starts a sound nearly every frame; with nobody listening, build no event.
+        if (engine.Recorder.IsListening)
+            engine.Recorder.Record("sound", [
+                new("clip", clip.Name), new("pitch", pitch), new("volume", volume), new("loop", loop), new("oneShot", oneShot), new("object", source.Name)]);
         if (!Muted) Output?.Start(id, clip, pitch, volume, loop);
         return id;
     }

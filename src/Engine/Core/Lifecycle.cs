@@ -119,11 +119,12 @@ public sealed class Lifecycle
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.Registered || b.Destroyed) continue;
-            if (nowActive) { if (b.Object.ActiveInHierarchy) BringLive(b); }
+            if (b.Destroyed) continue;
+            if (nowActive) { if (b.Registered && b.Object.ActiveInHierarchy) BringLive(b); }
             else if (!b.Object.ActiveInHierarchy)
             {
-                GoDormant(b);
+                if (b.Registered) GoDormant(b);
+                // Even a behaviour not yet brought live may have been handed a sequence (just after a spawn).
                 engine.Sequences.StopAll(b);
             }
         }

@@ -13,20 +13,38 @@ internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
+    // Reused by the outermost clone on each thread, so spawning a copy per shot doesn't build them anew;
+    // a clone started from inside another (a hook that spawns) takes fresh ones.
+    [ThreadStatic] private static Dictionary<object, object>? spareMap;
+    [ThreadStatic] private static List<Component>? spareCopies;
+
     public static SceneObject Clone(GameEngine engine, SceneObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CopyTree(engine, source, null, map, copies);
-        for (var i = 0; i < copies.Count; i++) Remap(copies[i], map);
-        for (var i = 0; i < copies.Count; i++) copies[i].OnCloned();
-        for (var i = 0; i < copies.Count; i++)
-            if (copies[i] is Behaviour b)
-            {
-                b.ResetLifecycleForCopy();
-                engine.Lifecycle.OnCreated(b);
-            }
-        return root;
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = spareCopies ?? new List<Component>();
+        spareMap = null;
+        spareCopies = null;
+        try
+        {
+            var root = CopyTree(engine, source, null, map, copies);
+            for (var i = 0; i < copies.Count; i++) Remap(copies[i], map);
+            for (var i = 0; i < copies.Count; i++) copies[i].OnCloned();
+            for (var i = 0; i < copies.Count; i++)
+                if (copies[i] is Behaviour b)
+                {
+                    b.ResetLifecycleForCopy();
+                    engine.Lifecycle.OnCreated(b);
+                }
+            return root;
+        }
+        finally
+        {
+            // Emptied so they hold on to nothing of this copy.
+            map.Clear();
+            copies.Clear();
+            spareMap = map;
+            spareCopies = copies;
+        }
     }
 
     private static SceneObject CopyTree(GameEngine engine, SceneObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies)

@@ -71,16 +71,16 @@ public sealed class ObjectRegistry
     internal void ApplyDestroys()
     {
         var now = engine.Time.ScaledTimePrecise;
-        for (var i = delayed.Count - 1; i >= 0; i--)
+        // Walked forward, so objects due in the same frame go in the order their destroys were asked for.
+        var kept = 0;
+        for (var i = 0; i < delayed.Count; i++)
         {
             var obj = delayed[i];
-            if (obj.IsDestroyed) { delayed.RemoveAt(i); continue; }
-            if (obj.DestroyAt <= now + GameTime.DueTolerance)
-            {
-                delayed.RemoveAt(i);
-                destroyQueue.Add(obj);
-            }
+            if (obj.IsDestroyed) continue;
+            if (obj.DestroyAt <= now + GameTime.DueTolerance) destroyQueue.Add(obj);
+            else delayed[kept++] = obj;
         }
+        delayed.RemoveRange(kept, delayed.Count - kept);
         for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
     }

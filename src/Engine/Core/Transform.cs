@@ -98,6 +98,7 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException($"Cannot parent {Name} under its own descendant.");
         var worldPosition = Position;
         var worldRotation = Rotation;
+        var wasActive = Object.ActiveInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -108,6 +109,9 @@ public sealed class Transform : Component
         }
         Object.OnParentChanged();
         NotifyMoved();
+        // Moving under a hidden parent hides the object, and out from under one shows it, as SetActive would.
+        var nowActive = Object.ActiveInHierarchy;
+        if (wasActive != nowActive) Engine.Lifecycle.OnActiveChanged(Object, nowActive);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Slide/RearSight".</summary>

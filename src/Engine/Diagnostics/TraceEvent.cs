@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Brass.Engine;
@@ -35,11 +36,14 @@ public sealed class TraceEvent
     public string? Text(string key) => this[key]?.ToString();
     public double Number(string key) => Convert.ToDouble(this[key] ?? double.NaN, CultureInfo.InvariantCulture);
 
+    // Traces are read by people: log texts keep their quotes, apostrophes and accents instead of \u escapes.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>One JSON object, fields after frame, time, real and kind.</summary>
     public string ToJsonLine()
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
+        using (var w = new Utf8JsonWriter(stream, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("frame", Frame);
@@ -53,6 +57,9 @@ public sealed class TraceEvent
                     case null: w.WriteNull(key); break;
                     case bool b: w.WriteBoolean(key, b); break;
                     case string s: w.WriteString(key, s); break;
+                    // JSON has no NaN or infinity; such a value is written as text rather than failing the trace.
+                    case float f when !float.IsFinite(f): w.WriteString(key, f.ToString(CultureInfo.InvariantCulture)); break;
+                    case double d when !double.IsFinite(d): w.WriteString(key, d.ToString(CultureInfo.InvariantCulture)); break;
                     case float f: w.WriteNumber(key, Math.Round((double)f, 6)); break;
                     case double d: w.WriteNumber(key, Math.Round(d, 6)); break;
                     case int n: w.WriteNumber(key, n); break;

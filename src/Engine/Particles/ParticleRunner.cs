@@ -5,6 +5,9 @@ public sealed class ParticleRunner : IFrameSystem
 {
     private GameEngine engine = null!;
     private readonly List<ParticleSystem> systems = new();
+    // Buffers of destroyed systems, handed to new ones of the same size, so effects spawned per shot allocate none.
+    private readonly List<Particle[]> spareBuffers = new();
+    private const int MaxSpareBuffers = 64;
     private bool needsCompaction;
 
     public FrameStage Stage => FrameStage.Particles;
@@ -37,6 +40,24 @@ public sealed class ParticleRunner : IFrameSystem
     {
         system.WantsSimulation = false;
         needsCompaction = true;
+    }
+
+    internal Particle[] RentBuffer(int size)
+    {
+        for (var i = spareBuffers.Count - 1; i >= 0; i--)
+        {
+            var buffer = spareBuffers[i];
+            if (buffer.Length != size) continue;
+            spareBuffers[i] = spareBuffers[^1];
+            spareBuffers.RemoveAt(spareBuffers.Count - 1);
+            return buffer;
+        }
+        return new Particle[size];
+    }
+
+    internal void ReturnBuffer(Particle[] buffer)
+    {
+        if (spareBuffers.Count < MaxSpareBuffers) spareBuffers.Add(buffer);
     }
 
     public void Step()

@@ -90,7 +90,7 @@ public sealed partial class ParticleSystem
     private int SpawnBurst(int amount)
     {
         if (maxParticles == 0) return 0;
-        buffer ??= new Particle[maxParticles];
+        buffer ??= IsAttached ? Engine.Particles.RentBuffer(maxParticles) : new Particle[maxParticles];
         var room = maxParticles - count;
         if (amount > room) amount = room;
         if (amount <= 0) return 0;

@@ -130,7 +130,8 @@ public sealed partial class ParticleSystem : Behaviour
     {
         if (amount <= 0) return;
         var made = SpawnBurst(amount);
-        if (IsAttached) Engine.Recorder.Record("emit", "object", Object.Name, "count", made);
+        // The count is boxed at the call, so only when someone listens.
+        if (IsAttached && Engine.Recorder.IsListening) Engine.Recorder.Record("emit", "object", Object.Name, "count", made);
     }
 
     /// <summary>Adds the systems on <paramref name="root"/> and below it to <paramref name="into"/>.</summary>
@@ -155,6 +156,14 @@ public sealed partial class ParticleSystem : Behaviour
         Engine.Particles.Unregister(this);
         Stop();
         Clear();
+    }
+
+    // Its buffer goes back to the runner for the next system spawned.
+    protected override void OnDestroy()
+    {
+        if (buffer is not null && IsAttached) Engine.Particles.ReturnBuffer(buffer);
+        buffer = null;
+        count = 0;
     }
 
     // A spawned copy gets its own buffer on first emission and starts with no particles.

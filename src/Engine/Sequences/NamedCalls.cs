@@ -71,7 +71,7 @@ internal static class NamedCalls
 
     private static Func<Behaviour, float, IEnumerator>? Compile1(Type type, string name)
     {
-        var method = type.GetMethod(name, AnyInstance, [typeof(float)]);
+        var method = FindDeclared(type, name, [typeof(float)]);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) return null;
         var self = Expression.Parameter(typeof(Behaviour));
         var arg = Expression.Parameter(typeof(float));
@@ -81,7 +81,7 @@ internal static class NamedCalls
 
     private static Func<Behaviour, IEnumerator>? Compile0Sequence(Type type, string name)
     {
-        var method = type.GetMethod(name, AnyInstance, Type.EmptyTypes);
+        var method = FindDeclared(type, name, Type.EmptyTypes);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) return null;
         var self = Expression.Parameter(typeof(Behaviour));
         var body = Expression.Convert(Expression.Call(Expression.Convert(self, type), method), typeof(IEnumerator));
@@ -90,7 +90,7 @@ internal static class NamedCalls
 
     private static Action<Behaviour>? CompileAction(Type type, string name)
     {
-        var method = type.GetMethod(name, AnyInstance, Type.EmptyTypes);
+        var method = FindDeclared(type, name, Type.EmptyTypes);
         if (method is null) return null;
         var self = Expression.Parameter(typeof(Behaviour));
         Expression call = Expression.Call(Expression.Convert(self, type), method);
@@ -134,14 +134,17 @@ internal static class NamedCalls
 
     private static Action<Behaviour, object?>? CompileMessage(Type type, string name, Type? argType)
     {
-        MethodInfo? method = null;
-        foreach (var m in type.GetMethods(AnyInstance))
-        {
-            if (m.Name != name) continue;
-            var ps = m.GetParameters();
-            if (ps.Length == 1 && (argType is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsAssignableFrom(argType))) { method = m; break; }
-            if (ps.Length == 0 && method is null) method = m;
-        }
+        // A method taking the argument wins over one taking nothing; base classes' private methods count too.
+        MethodInfo? withArgument = null, withoutArgument = null;
+        for (var t = type; t is not null && withArgument is null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var m in t.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && (argType is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsAssignableFrom(argType))) { withArgument = m; break; }
+                if (ps.Length == 0) withoutArgument ??= m;
+            }
+        var method = withArgument ?? withoutArgument;
         if (method is null) return null;
         var self = Expression.Parameter(typeof(Behaviour));
         var arg = Expression.Parameter(typeof(object));

@@ -24,6 +24,11 @@ public sealed class Scheduler
 
     internal void Schedule(Behaviour owner, string name, float delay, float repeat)
     {
+        if (owner.Object.IsTemplate)
+        {
+            engine.Log.Warning($"{owner}: cannot schedule '{name}' on a template; schedule it on a spawned copy.");
+            return;
+        }
         var call = NamedCalls.FindAction(owner.GetType(), name);
         if (call is null)
         {
@@ -59,7 +64,7 @@ public sealed class Scheduler
         }
     }
 
-    /// <summary>Frame step 8: due calls fire in the order they fall due.</summary>
+    /// <summary>Frame step 8: due calls fire in the order they were scheduled (at most once per frame each).</summary>
     internal void FireDue()
     {
         var now = engine.Time.ScaledTimePrecise;

@@ -7,6 +7,9 @@ public sealed class RandomSource
 
     public RandomSource(int seed = 12345) => random = new Random(seed);
 
+    /// <summary>A source drawing from the given generator (tests hand in one that returns chosen values).</summary>
+    public RandomSource(Random source) => random = source;
+
     public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>A float from min to max, both ends included.</summary>

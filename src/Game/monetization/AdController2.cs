@@ -55,7 +55,7 @@ public class AdController2 : Behaviour
     public bool usingFullScreenAds = true;
     public bool usingBetweenLevels = true;
 
-    private Action<FullScreenAd?, AdLoadError?>? firstUnitLoaded, secondUnitLoaded, thirdUnitLoaded, testUnitLoaded;
+    private Action<FullScreenAd?, AdLoadError?>? retryingUnitLoaded, thirdUnitLoaded, testUnitLoaded;
 
     private AdNetwork Ads => Engine.Ads;
 
@@ -168,25 +168,14 @@ public class AdController2 : Behaviour
         }
         switch (timesFailed)
         {
-            case 0: FullScreenAd.Load(Ads, AndroidFSID, request, firstUnitLoaded ??= FirstUnitLoaded); break;
-            case 1: FullScreenAd.Load(Ads, AndroidFSID_2, request, secondUnitLoaded ??= SecondUnitLoaded); break;
+            case 0: FullScreenAd.Load(Ads, AndroidFSID, request, retryingUnitLoaded ??= RetryingUnitLoaded); break;
+            case 1: FullScreenAd.Load(Ads, AndroidFSID_2, request, retryingUnitLoaded ??= RetryingUnitLoaded); break;
             case 2: FullScreenAd.Load(Ads, AndroidFSID_3, request, thirdUnitLoaded ??= ThirdUnitLoaded); break;
         }
     }
 
-    private void FirstUnitLoaded(FullScreenAd? ad, AdLoadError? error)
-    {
-        if (error is not null)
-        {
-            timesFailed++;
-            RequestInterstitial();
-            isInterstitialLoaded = false;
-            return;
-        }
-        Keep(ad);
-    }
-
-    private void SecondUnitLoaded(FullScreenAd? ad, AdLoadError? error)
+    /// <summary>The first and second units: a failure moves on to the next unit.</summary>
+    private void RetryingUnitLoaded(FullScreenAd? ad, AdLoadError? error)
     {
         if (error is not null)
         {

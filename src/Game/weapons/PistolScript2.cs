@@ -61,6 +61,7 @@ public sealed partial class PistolScript2 : Behaviour
 
     private WaitSeconds? flashWait;
     private WaitSeconds? dropWait;
+    private WaitSeconds? ejectWait;
 
     private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
     private float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
@@ -136,7 +137,9 @@ public sealed partial class PistolScript2 : Behaviour
 
     private IEnumerator ejectshell(float waitTime)
     {
-        yield return new WaitSeconds(waitTime);
+        // The delay is the scene's one value, so the wait object is kept rather than made per shot.
+        if (ejectWait is null || ejectWait.Seconds != waitTime) ejectWait = new WaitSeconds(waitTime);
+        yield return ejectWait;
         if (shell is null || shellPos is null) yield break;
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;

@@ -75,6 +75,30 @@ public class ActiveStateTests
     }
 
     [Fact]
+    public void A_copy_hidden_right_after_it_was_spawned_and_handed_a_sequence_does_no_work_and_a_template_schedules_nothing()
+    {
+        using var host = TestHosts.Bare();
+        host.Engine.RethrowBehaviourErrors = false;
+        var journal = new Journal();
+        var template = new SceneObject(host.Engine, "flash", template: true);
+        var onTemplate = template.AddProbe(journal, "template");
+        host.Step();
+
+        var copy = template.Spawn(default, System.Numerics.Quaternion.Identity);
+        var probe = copy.GetComponent<Probe>()!;
+        probe.Label = "copy";
+        var sequence = probe.StartSequence(probe.Forever());
+        copy.SetActive(false);
+        onTemplate.Schedule(nameof(Probe.Tick), 0f);
+        host.Step(3);
+
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(["copy.Forever@1"], journal.Lines);
+        Assert.Equal(0, host.Engine.Scheduler.PendingCount);
+        Assert.True(host.Log.Contains("template", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Hiding_and_showing_again_in_the_same_frame_still_runs_one_step_per_frame()
     {
         using var host = TestHosts.Bare();
@@ -185,5 +209,25 @@ public class ActiveStateTests
 
         Assert.Equal(1, journal.Lines.Count(l => l == "o.Start"));
         Assert.Equal(2, journal.Lines.Count(l => l == "o.Frame"));
+    }
+
+    [Fact]
+    public void Moving_an_object_under_a_hidden_parent_hides_it_and_moving_it_out_shows_it_again()
+    {
+        using var host = TestHosts.Bare();
+        var journal = new Journal();
+        var holster = new SceneObject(host.Engine, "holster");
+        holster.SetActive(false);
+        var gun = new SceneObject(host.Engine, "gun");
+        gun.AddProbe(journal);
+        host.Step();
+        journal.Clear();
+
+        gun.Transform.SetParent(holster.Transform);
+        host.Step();
+        gun.Transform.SetParent(null);
+        host.Step();
+
+        Assert.Equal(["gun.Disable", "gun.Enable", "gun.Frame", "gun.After"], journal.Lines);
     }
 }

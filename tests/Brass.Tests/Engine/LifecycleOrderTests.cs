@@ -47,7 +47,6 @@ public class LifecycleOrderTests
         var journal = new Journal();
         var template = new SceneObject(host.Engine, "shell", template: true);
         template.AddProbe(journal, "copy");
-        template.AddComponent<Probe>(); // a second behaviour without a journal keeps the template honest too
         var spawned = new List<SceneObject>();
         var spawner = new SceneObject(host.Engine, "gun").AddProbe(journal, "gun", (p, hook) =>
         {

@@ -156,3 +156,38 @@ public class NamedCallTests
         Assert.Empty(host.Log.Lines);
     }
 }
+
+/// <summary>Calls by name reach private methods that a behaviour's base class declares.</summary>
+public class NamedCallInheritanceTests
+{
+    public abstract class WeaponBase : Behaviour
+    {
+        public readonly List<string> Heard = new();
+        private void Damage(float amount) => Heard.Add($"damage {amount}");
+        private void Reload() => Heard.Add($"reload@{Engine.Time.FrameCount}");
+        private System.Collections.IEnumerator Recoil(float seconds)
+        {
+            Heard.Add("recoil");
+            yield return new WaitSeconds(seconds);
+            Heard.Add("recoil done");
+        }
+    }
+
+    public sealed class Shotgun : WeaponBase { }
+
+    [Fact]
+    public void Messages_scheduled_calls_and_named_sequences_find_a_base_class_s_private_methods()
+    {
+        using var host = TestHosts.Bare(0.1);
+        var gun = new SceneObject(host.Engine, "shotgun").AddComponent<Shotgun>();
+        host.Step();
+
+        gun.Object.SendMessageUpwards("Damage", 2f);
+        gun.Schedule("Reload", 0.1f);
+        gun.StartSequence("Recoil", 0.1f);
+        host.Step(2);
+
+        Assert.Equal(["damage 2", "recoil", "recoil done", "reload@2"], gun.Heard); // sequences resume before calls fire
+        Assert.Empty(host.Log.Lines);
+    }
+}

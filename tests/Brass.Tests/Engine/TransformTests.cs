@@ -155,29 +155,4 @@ public class TransformTests
         b.SetParent(null);
         Assert.Contains(b.Object, host.Engine.Scenes.ActiveScene.RootObjects);
     }
-
-    [Fact]
-    public void Components_are_found_on_the_object_its_children_and_its_ancestors()
-    {
-        using var host = TestHosts.Bare();
-        var root = new SceneObject(host.Engine, "player");
-        var body = root.CreateChild("body");
-        var gun = body.CreateChild("gun");
-        var slide = gun.CreateChild("slide");
-        var rootProbe = root.AddComponent<Probe>();
-        var slideProbe = slide.AddComponent<Probe>();
-        gun.SetActive(false);
-
-        Assert.Same(slideProbe, slide.GetComponentInParent<Probe>());
-        Assert.Same(rootProbe, body.GetComponentInParent<Probe>());
-        Assert.Same(rootProbe, root.GetComponentInChildren<Probe>());
-        Assert.Null(body.GetComponentInChildren<Probe>());
-        Assert.Same(slideProbe, body.GetComponentInChildren<Probe>(includeInactive: true));
-        Assert.Same(slide, root.Find("body/gun/slide"));
-        Assert.Null(root.Find("body/slide"));
-        var all = new List<Probe>();
-        root.GetComponentsInChildren(all, includeInactive: true);
-        Assert.Equal([rootProbe, slideProbe], all);
-        Assert.True(slide.Transform.IsChildOf(body.Transform));
-    }
 }

@@ -73,4 +73,26 @@ public sealed class ParticleSetTests : IDisposable
         host.Step(2);
         Assert.Empty(Engine.Particles.Systems);
     }
+
+    [Fact]
+    public void A_copy_that_takes_over_a_destroyed_systems_buffer_starts_empty()
+    {
+        var template = new SceneObject(Engine, "Puff", template: true);
+        template.AddComponent(new ParticleSystem { PlayOnStart = false, MaxParticles = 12, Lifetime = 5 });
+
+        var first = template.Spawn(Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        first.GetComponent<ParticleSystem>()!.Emit(12);
+        host.Step();
+        first.Destroy();
+        host.Step();
+
+        var second = template.Spawn(Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        var system = second.GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, system.ParticleCount);
+        system.Emit(3);
+        host.Step();
+        Assert.Equal(3, system.ParticleCount);
+    }
 }

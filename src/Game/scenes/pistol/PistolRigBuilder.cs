@@ -142,12 +142,15 @@ internal static class PistolRigBuilder
         return flash;
     }
 
+    private const int PuffParticles = 12;
+
     private static SceneObject BuildSmokeTemplate(GameEngine engine)
     {
+        // Each copy gets buffers of its own for one puff, so they hold one puff and no more: every shot spawns one.
         var smoke = new SceneObject(engine, "MuzzleSmoke", template: true);
         smoke.AddComponent(new ParticleSystem
         {
-            MaxParticles = 48,
+            MaxParticles = PuffParticles,
             PlayOnStart = false,
             Looping = false,
             Lifetime = 1.1f,
@@ -167,7 +170,7 @@ internal static class PistolRigBuilder
         var sparks = new SceneObject(engine, "Sparks", smoke.Transform);
         sparks.AddComponent(new ParticleSystem
         {
-            MaxParticles = 24,
+            MaxParticles = PuffParticles,
             PlayOnStart = false,
             Looping = false,
             Lifetime = 0.12f,
@@ -181,7 +184,7 @@ internal static class PistolRigBuilder
             EndColor = new Color(1.5f, 0.4f, 0.1f, 0f),
             Blend = ParticleBlend.Additive,
         });
-        smoke.AddComponent(new SmokePuff { particleCount = 12 });
+        smoke.AddComponent(new SmokePuff { particleCount = PuffParticles });
         return smoke;
     }
 

@@ -35,7 +35,9 @@ public static class PistolScene
         camera.AddComponent(new Camera
         {
             FieldOfView = 55,
-            Near = 0.02f,
+            // The nearest thing is the gun, a hand's length away; a nearer plane costs the depth precision that
+            // keeps the paper-thin target rings at 12-15 m from flickering into a black disc when the view shakes.
+            Near = 0.05f,
             Far = 120,
             ClearColor = new Color(0.018f, 0.02f, 0.024f),
             FogColor = new Color(0.018f, 0.02f, 0.024f),

@@ -1,28 +1,29 @@
 using System.Numerics;
-using Brass.Engine;
 
-namespace Brass.Game.Content;
+namespace Brass.Engine;
 
 /// <summary>
-/// Collects vertices and triangles. Triangles are turned to face the way their vertex normals point, so generators
-/// only have to get the normals right and never think about winding.
+/// Collects vertices and triangles for a <see cref="Mesh"/>. Triangles are turned to face the way their vertex
+/// normals point (clockwise seen from outside), so generators only have to get the normals right.
 /// </summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
+    private readonly List<Vector2> uvs = new();
     private readonly List<int> indices = new();
 
     public int VertexCount => positions.Count;
 
-    public int Vertex(Vector3 position, Vector3 normal)
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv = default)
     {
         positions.Add(position);
         normals.Add(Vector3.Normalize(normal));
+        uvs.Add(uv);
         return positions.Count - 1;
     }
 
-    /// <summary>Adds a triangle, clockwise seen from the side its normals face; slivers of no area are dropped.</summary>
+    /// <summary>Adds a triangle facing its normals; slivers of no area (a pole) are dropped.</summary>
     public void Triangle(int a, int b, int c)
     {
         var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
@@ -40,5 +41,5 @@ internal sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    public Mesh Build(string name) => new(name, positions.ToArray(), normals.ToArray(), indices.ToArray());
+    public Mesh Build(string name) => new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), uvs.ToArray());
 }

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Brass.Tests.Smoke;
+
+/// <summary>
+/// One scripted run of the real program from its first scene into the pistol range, shared by the tests that
+/// read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow motion on and
+/// off, infinite ammunition on and off, the back key before the ad pacing allows an interstitial and the back
+/// button after it, closes the interstitial and fires once more. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// </summary>
+public sealed class PistolWindowRun : IDisposable
+{
+    /// <summary>Seconds a frame. Software rendering draws this scene at roughly ten frames a second, and the ad
+    /// pacing needs thirty seconds of game time, so the run takes big steps to stay near half a minute.</summary>
+    public const double Step = 0.1;
+    public const int Frames = 345;
+
+    public static readonly (float X, float Y) Range = (640, 380);
+    public static readonly (float X, float Y) BackButton = (99, 49);
+    // The interstitial's close button: top right of its 880×600 panel, centred on the screen.
+    public static readonly (float X, float Y) CloseButton = (1050, 90);
+
+    public const double FirstShot = 2.25, ShotGap = 0.2;
+    public const int Magazine = 15;
+    public static readonly double[] DryTaps = [5.25, 5.45];
+    public const double SlowOn = 7.45, SlowOff = 8.65;
+    public static readonly double[] SlowShots = [7.65, 7.95, 8.25];
+    public const double InfiniteOn = 9.05, InfiniteOff = 9.85;
+    public static readonly double[] InfiniteShots = [9.25, 9.45];
+    public const double EarlyBackKey = 10.25;
+    public const double BackTap = 31.55, CloseTap = 33.95, ShotAfterAd = 34.25;
+
+    public const string Rest = "rest", Flash = "flash", Casing = "casing", SlideLocked = "slide-locked", Reloading = "reloading",
+        SlowFlash = "slow-flash", InfiniteDisplay = "infinite-display", Interstitial = "interstitial", AfterAd = "after-ad";
+
+    private readonly string dir = Directory.CreateTempSubdirectory("brass-pistol-").FullName;
+    private readonly string shotsDir;
+    private readonly Lazy<Outcome> outcome;
+
+    public PistolWindowRun()
+    {
+        shotsDir = Environment.GetEnvironmentVariable("BRASS_SMOKE_SHOTS") is { Length: > 0 } keep ? Path.GetFullPath(keep) : Path.Combine(dir, "shots");
+        outcome = new Lazy<Outcome>(RunOnce);
+    }
+
+    public sealed record Outcome(DesktopProgram.Result Run, IReadOnlyList<JsonElement> Events, IReadOnlyList<string> MissingScreenshots);
+
+    /// <summary>Runs the program the first time a test asks (never when every test is skipped).</summary>
+    public Outcome Result => outcome.Value;
+
+    public string Screenshot(string name) => Path.Combine(shotsDir, name + ".png");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private Outcome RunOnce()
+    {
+        var reason = DesktopProgram.WhyNoDisplay();
+        if (reason is not null) throw new InvalidOperationException($"The pistol window test must run here, but: {reason}");
+        var script = Path.Combine(dir, "pistol.txt");
+        File.WriteAllText(script, Script());
+        var trace = Path.Combine(dir, "trace.jsonl");
+        var run = DesktopProgram.Run([
+            "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+            "--script", script, "--screenshot", Screenshot("last"), "--trace", trace,
+            "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
+        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
+        var missing = new[] { Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd }
+            .Where(n => !File.Exists(Screenshot(n))).ToList();
+        return new Outcome(run, events, missing);
+    }
+
+    private string Script()
+    {
+        var s = new StringBuilder();
+        void Line(double time, string action) => s.Append(time.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').Append(action).Append('\n');
+        void Tap(double time, (float X, float Y) at) => Line(time, FormattableString.Invariant($"tap {at.X} {at.Y}"));
+        void Shot(double time, string name) => Line(time, "screenshot " + Screenshot(name));
+
+        s.Append("# boot, the pistol range and its opening reload (1.5 s) come first\n");
+        Shot(2.05, Rest);
+        s.Append("# a whole magazine, a tap every 0.2 s; each shot is drawn on the frame of its tap\n");
+        for (var i = 0; i < Magazine; i++) Tap(FirstShot + i * ShotGap, Range);
+        Shot(FirstShot, Flash);
+        Shot(FirstShot + 1.5 * ShotGap, Casing);
+        s.Append("# empty: two dry clicks, the slide stays back, the reload follows 0.3 s after the first\n");
+        foreach (var t in DryTaps) Tap(t, Range);
+        Shot(DryTaps[^1], SlideLocked);
+        Shot(6.05, Reloading);
+        s.Append("# slow motion on, three slowed shots, off again\n");
+        Line(SlowOn, "key Q");
+        foreach (var t in SlowShots) Tap(t, Range);
+        Shot(SlowShots[0], SlowFlash);
+        Line(SlowOff, "key Q");
+        s.Append("# infinite ammunition on, two shots, off again\n");
+        Line(InfiniteOn, "key E");
+        foreach (var t in InfiniteShots) Tap(t, Range);
+        Shot(InfiniteShots[^1] + 0.1, InfiniteDisplay);
+        Line(InfiniteOff, "key E");
+        s.Append("# the back key before the ad pacing allows an interstitial, the back button after it\n");
+        Line(EarlyBackKey, "key Escape");
+        Tap(BackTap, BackButton);
+        Shot(BackTap + 0.5, Interstitial);
+        s.Append("# the close button appears 2 s after the ad\n");
+        Tap(CloseTap, CloseButton);
+        s.Append("# and the range fires again\n");
+        Tap(ShotAfterAd, Range);
+        Shot(ShotAfterAd, AfterAd);
+        return s.ToString();
+    }
+}
