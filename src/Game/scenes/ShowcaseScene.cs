@@ -38,7 +38,7 @@ public static class ShowcaseScene
 
         var audio = new SceneObject(engine, "Showcase Audio").AddComponent<AudioSource>();
         crates.Audio = audio;
-        crates.Boom = ShowcaseBoom.Clip;
+        crates.Boom = SoundBank.Shared.Explosion;
         ShowcaseUi.Build(engine, audio, SoundBank.Shared.Shot, spinners, orbLight, crates, rows);
     }
 

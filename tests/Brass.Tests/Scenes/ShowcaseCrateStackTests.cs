@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
+using Brass.Game.Content;
 using Brass.Game.Scenes;
 using Xunit;
 
@@ -29,7 +30,7 @@ public sealed class ShowcaseCrateStackTests : IDisposable
 
     private string ButtonText => UiBuilder.LabelOf(button)!.Text;
     private float LargestDrift() => stack.Crates.Select((c, i) => Vector3.Distance(c.Transform.Position, home[i])).Max();
-    private int Booms => host.Recorder.OfKind("sound").Count(e => e.Text("clip") == ShowcaseBoom.ClipName);
+    private int Booms => host.Recorder.OfKind("sound").Count(e => e.Text("clip") == SoundNames.Explosion);
 
     [Fact]
     public void The_stack_stands_still_before_and_after_a_blast_and_restack()

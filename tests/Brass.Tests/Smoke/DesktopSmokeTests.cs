@@ -69,7 +69,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var blastClick = events.FirstOrDefault(e => Kind(e) == "ui" && Text(e, "name") == ShowcaseUi.BlastButtonName && Text(e, "action") == "click");
         Assert.True(blastClick.ValueKind == JsonValueKind.Object, "the B key did not click the blast button");
         var blastFrame = blastClick.GetProperty("frame").GetInt64();
-        Assert.Contains(events, e => Kind(e) == "sound" && Text(e, "clip") == ShowcaseBoom.ClipName && e.GetProperty("frame").GetInt64() == blastFrame);
+        Assert.Contains(events, e => Kind(e) == "sound" && Text(e, "clip") == SoundNames.Explosion && e.GetProperty("frame").GetInt64() == blastFrame);
         Assert.Contains(events, e => Kind(e) == "haptic" && Text(e, "pulse") == "heavy" && e.GetProperty("frame").GetInt64() == blastFrame);
         AssertShowsAFlash(PngImage.Read(mid), PngImage.Read(blast));
     }
@@ -98,25 +98,9 @@ public sealed class DesktopSmokeTests : IDisposable
     /// <summary>Not blank, not one flat colour: the red sphere is in the 3D view and the brass button in the panel.</summary>
     private static void AssertLooksLikeTheShowcase(PngImage image)
     {
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        var colours = new HashSet<int>();
-        double sum = 0, sumSquares = 0;
-        int red = 0, brass = 0;
-        for (var y = 0; y < image.Height; y += 2)
-            for (var x = 0; x < image.Width; x += 2)
-            {
-                var (r, g, b) = image[x, y];
-                colours.Add((r >> 3) << 10 | (g >> 3) << 5 | b >> 3);
-                var luma = 0.2126 * r + 0.7152 * g + 0.0722 * b;
-                sum += luma;
-                sumSquares += luma * luma;
-                if (x < 880 && r > 120 && r > g + 70 && r > b + 70) red++;
-                if (x >= 900 && r > 180 && g > 130 && b < 110 && r > b + 90) brass++;
-            }
-        var n = image.Width / 2 * (image.Height / 2);
-        var spread = Math.Sqrt(sumSquares / n - sum / n * (sum / n));
-        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the screenshot is nearly blank");
-        Assert.True(spread > 8, $"brightness barely varies (σ = {spread:F1}): the screenshot is nearly uniform");
+        image.AssertNotBlank("the showcase");
+        var red = image.Count(static (x, _, c) => x < 880 && c.R > 120 && c.R > c.G + 70 && c.R > c.B + 70);
+        var brass = image.Count(static (x, _, c) => x >= 900 && c.R > 180 && c.G > 130 && c.B < 110 && c.R > c.B + 90);
         Assert.True(red > 300, $"only {red} red pixels: the red sphere is not in the 3D view");
         Assert.True(brass > 300, $"only {brass} brass pixels: the play button is not in the side panel");
     }

@@ -179,8 +179,8 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         var rest = Load(PistolWindowRun.Rest);
         foreach (var name in new[] { PistolWindowRun.Flash, PistolWindowRun.Casing, PistolWindowRun.SlideLocked, PistolWindowRun.Reloading,
                      PistolWindowRun.SlowFlash, PistolWindowRun.InfiniteDisplay, PistolWindowRun.Interstitial, PistolWindowRun.AfterAd })
-            AssertNotBlank(Load(name), name);
-        AssertNotBlank(rest, PistolWindowRun.Rest);
+            Load(name).AssertNotBlank(name);
+        rest.AssertNotBlank(PistolWindowRun.Rest);
 
         // The flash: saturated orange around the muzzle, which the resting gun doesn't have.
         static bool FlashOrange((byte R, byte G, byte B) p) => p.R > 200 && p.R - p.G >= 45 && p.G > 90 && p.B < 90;
@@ -257,25 +257,4 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         return sum / ((x1 - x0) * (y1 - y0));
     }
 
-    /// <summary>A full-size frame with many colours and real contrast, not a blank or flat window.</summary>
-    private static void AssertNotBlank(PngImage image, string name)
-    {
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        var colours = new HashSet<int>();
-        double sum = 0, sumSquares = 0;
-        var n = 0;
-        for (var y = 0; y < image.Height; y += 2)
-            for (var x = 0; x < image.Width; x += 2)
-            {
-                var (r, g, b) = image[x, y];
-                colours.Add((r >> 3) << 10 | (g >> 3) << 5 | b >> 3);
-                var luma = 0.2126 * r + 0.7152 * g + 0.0722 * b;
-                sum += luma;
-                sumSquares += luma * luma;
-                n++;
-            }
-        var spread = Math.Sqrt(sumSquares / n - sum / n * (sum / n));
-        Assert.True(colours.Count > 200, $"{name}: only {colours.Count} colours, nearly blank");
-        Assert.True(spread > 8, $"{name}: brightness barely varies (σ = {spread:F1})");
-    }
 }

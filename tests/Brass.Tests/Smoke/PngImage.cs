@@ -27,6 +27,41 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>
+    /// A full-size frame with many colours and real contrast, not a blank or flat window (every other pixel
+    /// sampled).
+    /// </summary>
+    public void AssertNotBlank(string name)
+    {
+        Xunit.Assert.Equal((1280, 720), (Width, Height));
+        var colours = new HashSet<int>();
+        double sum = 0, sumSquares = 0;
+        var n = 0;
+        for (var y = 0; y < Height; y += 2)
+            for (var x = 0; x < Width; x += 2)
+            {
+                var (r, g, b) = this[x, y];
+                colours.Add((r >> 3) << 10 | (g >> 3) << 5 | b >> 3);
+                var luma = 0.2126 * r + 0.7152 * g + 0.0722 * b;
+                sum += luma;
+                sumSquares += luma * luma;
+                n++;
+            }
+        var spread = Math.Sqrt(sumSquares / n - sum / n * (sum / n));
+        Xunit.Assert.True(colours.Count > 200, $"{name}: only {colours.Count} colours, nearly blank");
+        Xunit.Assert.True(spread > 8, $"{name}: brightness barely varies (σ = {spread:F1})");
+    }
+
+    /// <summary>How many of every other pixel in a region pass the test.</summary>
+    public int Count(Func<int, int, (byte R, byte G, byte B), bool> test)
+    {
+        var count = 0;
+        for (var y = 0; y < Height; y += 2)
+            for (var x = 0; x < Width; x += 2)
+                if (test(x, y, this[x, y])) count++;
+        return count;
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);

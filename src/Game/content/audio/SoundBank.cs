@@ -26,6 +26,7 @@ public sealed class SoundBank
     public AudioClip Refuse { get; }
     /// <summary>Seamless room-tone loop, meant to play with looping on.</summary>
     public AudioClip RangeHum { get; }
+    public AudioClip Explosion { get; }
     /// <summary>Casing leaving the gun, three variants.</summary>
     public IReadOnlyList<AudioClip> CasingDrops { get; }
     /// <summary>Casing landing on concrete, three variants.</summary>
@@ -44,6 +45,7 @@ public sealed class SoundBank
         SlowMoUp = Add(WhooshSounds.Up(SoundNames.SlowMoUp));
         Refuse = Add(InterfaceSounds.Refuse(SoundNames.Refuse));
         RangeHum = Add(RoomTone.Build(SoundNames.RangeHum));
+        Explosion = Add(ExplosionSound.Build(SoundNames.Explosion));
         var drops = new AudioClip[SoundNames.CasingVariants];
         var lands = new AudioClip[SoundNames.CasingVariants];
         for (var v = 0; v < SoundNames.CasingVariants; v++)

@@ -11,6 +11,7 @@ public static class SoundNames
     public const string SlowMoUp = "slowmo_up";
     public const string Refuse = "refuse";
     public const string RangeHum = "range_hum";
+    public const string Explosion = "explosion";
     public const int CasingVariants = 3;
 
     /// <summary>"casing_drop_1" … "casing_drop_3".</summary>

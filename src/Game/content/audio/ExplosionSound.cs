@@ -1,21 +1,14 @@
 using Brass.Engine;
-using Brass.Game.Content;
 
-namespace Brass.Game.Scenes;
+namespace Brass.Game.Content;
 
 /// <summary>
-/// The crate blast's sound, synthesised once: a hard crack, a burst of gas whose top closes as it spreads, a
-/// falling sub-bass thump, the rumble of things landing, all in a large hall.
+/// An explosion in a large hall: a hard crack, a burst of gas whose top closes as it spreads, a falling sub-bass
+/// thump and the rumble of things landing.
 /// </summary>
-public static class ShowcaseBoom
+internal static class ExplosionSound
 {
-    public const string ClipName = "showcase boom";
-
-    private static readonly Lazy<AudioClip> clip = new(Build);
-
-    public static AudioClip Clip => clip.Value;
-
-    private static AudioClip Build()
+    public static AudioClip Build(string name)
     {
         var random = new Random(4077);
         var buffer = Pcm.Buffer(1.6f);
@@ -38,6 +31,6 @@ public static class ShowcaseBoom
         }
         RoomReverb.Apply(buffer, mix: 0.35f, decaySeconds: 1.3f, size: 1.4f, damping: 0.55f, inputCutoffHz: 2500f);
         Pcm.SoftClip(buffer, 2.4f);
-        return Pcm.Finish(ClipName, buffer, fadeInSeconds: 0.0003f, fadeOutSeconds: 0.25f);
+        return Pcm.Finish(name, buffer, fadeInSeconds: 0.0003f, fadeOutSeconds: 0.25f);
     }
 }
