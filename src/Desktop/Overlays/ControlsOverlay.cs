@@ -20,7 +20,7 @@ internal sealed class ControlsOverlay
         ("Move", "W A S D, arrow keys, left stick"),
         ("Jump", "Space, A button"),
         ("Crouch", "C, B button"),
-        ("Shake to reload", "R, or shake the mouse hard"),
+        ("Shake the phone", "R, or shake the mouse hard"),
         ("Back", "Escape, Back button"),
         ("Fullscreen", "F11"),
         ("Screenshot", "F12 (saved to your Pictures folder)"),
