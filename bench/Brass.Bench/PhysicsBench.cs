@@ -38,8 +38,9 @@ public static class PhysicsBench
         using var host = new HeadlessHost(scenes, new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
         host.LoadScene("Range");
         host.Time.FixedStep = 0.02f;
-        // The simulation's own pools keep growing for a while as new contact pairs appear; warm up well past that.
-        var result = FrameMeter.Measure(() => host.Step(), warmupFrames: 6_000, frames: 12_000);
+        // The rigid-body library pools its contacts and only allocates when the count of touching pairs reaches a
+        // new high; with bodies re-dropped at random that high keeps creeping up, so warm up long.
+        var result = FrameMeter.Measure(() => host.Step(), warmupFrames: 40_000, frames: 12_000);
         FrameMeter.Print("200 casings and 50 crates falling onto a floor", result, goalMicroseconds: 2000, goalBytes: 0);
         var physics = host.Engine.Physics;
         Console.WriteLine($"  {physics.BodyCount} bodies, {physics.ColliderCount} colliders");
