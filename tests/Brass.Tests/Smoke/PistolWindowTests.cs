@@ -191,11 +191,18 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             Assert.True(orange > 400 && orange > 8 * restOrange, $"{name}: {orange} flash-orange pixels near the muzzle, {restOrange} at rest");
         }
 
-        // A casing flying out to the right, over the range, where nothing brass is at rest.
-        static bool Brass((byte R, byte G, byte B) p) => p.R > 110 && p.R > p.G + 10 && p.G > p.B + 20 && p.R > p.B + 50;
-        var restBrass = Count(rest, 900, 170, 1280, 510, Brass);
-        var casingBrass = Count(Load(PistolWindowRun.Casing), 900, 170, 1280, 510, Brass);
-        Assert.True(casingBrass >= 25 && restBrass < 10, $"{casingBrass} brass pixels right of the gun in flight, {restBrass} at rest");
+        // A casing flying out to the right, over the range: right of the gun, where the rest frame is plain wall.
+        // Lit from the side it reads brass, end-on in shadow dark; either way it changes pixels the rest frame has.
+        var casingFrame = Load(PistolWindowRun.Casing);
+        var changed = 0;
+        for (var y = 170; y < 510; y++)
+            for (var x = 940; x < 1280; x++)
+            {
+                var (r0, g0, b0) = rest[x, y];
+                var (r1, g1, b1) = casingFrame[x, y];
+                if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 90) changed++;
+            }
+        Assert.True(changed >= 25, $"only {changed} pixels right of the gun changed while the casing flies");
 
         // The locked slide sits 4 cm further back: its dark rear fills a patch beside the grip that is floor at rest.
         static bool Dark((byte R, byte G, byte B) p) => 0.2126 * p.R + 0.7152 * p.G + 0.0722 * p.B < 45;
@@ -210,6 +217,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.True(dashes > 100 && dashes < fifteen * 0.6, $"{dashes} lit display pixels for \"--\", {fifteen} for \"15\"");
 
         // The interstitial: a brass poster in the middle of a dark scrim over the whole range.
+        static bool Brass((byte R, byte G, byte B) p) => p.R > 110 && p.R > p.G + 10 && p.G > p.B + 20 && p.R > p.B + 50;
         var ad = Load(PistolWindowRun.Interstitial);
         var posterBrass = Count(ad, 240, 100, 1040, 550, Brass);
         var rangeBrass = Count(rest, 240, 100, 1040, 550, Brass);

@@ -15,6 +15,7 @@ internal static class PistolRigBuilder
         var holder = new SceneObject(engine, "WeaponHolder", camera);
         holder.Transform.LocalPosition = PistolScene.HoldOffset;
         holder.Transform.LocalRotation = EulerMath.FromEulerDegrees(0, -3.5f, 0);
+        holder.AddComponent<WeaponSway>();
 
         // A soft light just off the shooter's shoulder so the gun reads against the dark range.
         var gunLight = new SceneObject(engine, "GunLight", camera);
