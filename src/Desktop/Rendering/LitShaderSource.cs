@@ -58,8 +58,8 @@ internal static class LitShaderSource
         {
             float ndl = max(dot(N, L), 0.0);
             vec3 H = normalize(L + V);
-            float spec = (power + 8.0) * 0.125 * pow(max(dot(N, H), 0.0), power);
-            return (diffuse + F * spec) * radiance * ndl;
+            float specular = (power + 8.0) * 0.125 * pow(max(dot(N, H), 0.0), power);
+            return (diffuse + F * specular) * radiance * ndl;
         }
 
         // Colours up to 0.8 pass unchanged; brighter ones roll off smoothly toward 1 instead of clipping.

@@ -36,10 +36,10 @@ internal sealed class UnitMeshes
     private static Mesh Box()
     {
         var b = new MeshBuilder();
-        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Span<Vector3> axes = [WorldAxes.Right, -WorldAxes.Right, WorldAxes.Up, -WorldAxes.Up, WorldAxes.Forward, -WorldAxes.Forward];
         foreach (var n in axes)
         {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var u = MathF.Abs(n.Y) > 0.5f ? WorldAxes.Right : WorldAxes.Up;
             var v = Vector3.Cross(n, u);
             var c = n * 0.5f;
             var i0 = b.Vertex(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 0));
@@ -54,7 +54,7 @@ internal sealed class UnitMeshes
     private static Mesh Plane()
     {
         var b = new MeshBuilder();
-        var n = Vector3.UnitY;
+        var n = WorldAxes.Up;
         var i0 = b.Vertex(new(-0.5f, 0, -0.5f), n, new(0, 0));
         var i1 = b.Vertex(new(0.5f, 0, -0.5f), n, new(1, 0));
         var i2 = b.Vertex(new(0.5f, 0, 0.5f), n, new(1, 1));
@@ -131,8 +131,8 @@ internal sealed class UnitMeshes
             var a = first + s * 2;
             b.Quad(a, a + 2, a + 3, a + 1);
         }
-        Cap(b, segments, 0.5f, Vector3.UnitY);
-        Cap(b, segments, -0.5f, -Vector3.UnitY);
+        Cap(b, segments, 0.5f, WorldAxes.Up);
+        Cap(b, segments, -0.5f, -WorldAxes.Up);
         return b.Build("unit cylinder");
     }
 
@@ -152,7 +152,7 @@ internal sealed class UnitMeshes
             var apex = b.Vertex(new Vector3(0, 0.5f, 0), nm);
             b.Triangle(a, c, apex);
         }
-        Cap(b, segments, -0.5f, -Vector3.UnitY);
+        Cap(b, segments, -0.5f, -WorldAxes.Up);
         return b.Build("unit cone");
     }
 

@@ -71,6 +71,6 @@ public sealed class AnimatorBob : Behaviour
         var bounce = (1f - MathF.Cos(2f * angle)) * 0.5f;   // 0 at each footfall, 1 between
         var offset = new Vector3(PositionAmplitude.X * sway, -PositionAmplitude.Y * bounce, PositionAmplitude.Z * sway) * weight;
         Transform.LocalPosition = restPosition + offset;
-        Transform.LocalRotation = restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, RollAmplitude * sway * weight * EulerMath.Deg2Rad);
+        Transform.LocalRotation = restRotation * Quaternion.CreateFromAxisAngle(WorldAxes.Forward, RollAmplitude * sway * weight * EulerMath.Deg2Rad);
     }
 }

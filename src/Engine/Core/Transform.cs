@@ -53,9 +53,9 @@ public sealed class Transform : Component
     /// <summary>Scale of the whole chain, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => Vector3.Transform(WorldAxes.Forward, Rotation);
+    public Vector3 Right => Vector3.Transform(WorldAxes.Right, Rotation);
+    public Vector3 Up => Vector3.Transform(WorldAxes.Up, Rotation);
 
     /// <summary>Row-vector matrix: a local point p maps to world as Vector3.Transform(p, LocalToWorld).</summary>
     public Matrix4x4 LocalToWorld

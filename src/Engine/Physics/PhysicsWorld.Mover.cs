@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
         var lifted = 0f;
         if (up > 0)
         {
-            if (Sweep(p, Vector3.UnitY, up + skin, capsule, out _, out var lambda, out _))
+            if (Sweep(p, WorldAxes.Up, up + skin, capsule, out _, out var lambda, out _))
             {
                 lifted = Math.Clamp(lambda - skin, 0f, up);
                 if (delta.Y > 0) flags |= CollisionFlags.Above;
@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
             var down = -delta.Y + stepUsed;
             // Probe a little further than the move so standing still on a floor still counts as grounded.
             var probe = 2f * skin;
-            if (Sweep(p, -Vector3.UnitY, down + skin + probe, capsule, out var surface, out var lambda, out var contact))
+            if (Sweep(p, -WorldAxes.Up, down + skin + probe, capsule, out var surface, out var lambda, out var contact))
             {
                 p.Y -= Math.Clamp(lambda - skin, 0f, down);
                 if (surface.Y > 1e-4f) flags |= CollisionFlags.Below;
@@ -165,7 +165,7 @@ public sealed partial class PhysicsWorld
         var inward = new Vector3(contact.X - capsuleCenter.X, 0, contact.Z - capsuleCenter.Z);
         if (inward.LengthSquared() > 1e-8f) inward = Vector3.Normalize(inward) * 0.01f;
         var from = PhysicsMath.ToJ(contact + inward + new Vector3(0, 0.05f, 0));
-        var down = -JVector.UnitY;
+        var down = new JVector(0, -1, 0);
         if (!world.DynamicTree.RayCast(from, down, 0.1f, moverRayPre, rayPost, out _, out var normal, out _)) return false;
         return normal.Y >= MathF.Cos(activeMover!.SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
     }

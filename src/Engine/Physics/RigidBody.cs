@@ -202,7 +202,7 @@ public sealed class RigidBody : Behaviour
         var from = explosionPosition - new Vector3(0, upwardsModifier, 0);
         var direction = bodyPosition - from;
         var length = direction.Length();
-        direction = length > 1e-6f ? direction / length : Vector3.UnitY;
+        direction = length > 1e-6f ? direction / length : WorldAxes.Up;
         AddForce(direction * strength, mode);
     }
 

@@ -74,7 +74,7 @@ public sealed class ShowcaseBlast : Behaviour
         float lifetime, float lifetimeJitter, float gravity, float drag, float startSize, float endSize, Color start, Color end, float radius)
     {
         var obj = new SceneObject(parent.Engine, name, parent.Transform);
-        obj.Transform.LocalRotation = ShowcaseScene.LookAlong(Vector3.UnitY);
+        obj.Transform.LocalRotation = ShowcaseScene.LookAlong(WorldAxes.Up);
         var particles = obj.AddComponent<ParticleSystem>();
         particles.PlayOnStart = false;
         particles.Looping = false;

@@ -57,7 +57,7 @@ public sealed class ShowcaseCrateLook
     private static void AddBox(MeshBuilder mesh, Vector3 centre, Vector3 size)
     {
         var h = size / 2;
-        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        Span<Vector3> axes = [WorldAxes.Right, WorldAxes.Up, WorldAxes.Forward];
         for (var a = 0; a < 3; a++)
         {
             var n = axes[a];

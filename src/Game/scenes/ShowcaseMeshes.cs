@@ -19,7 +19,7 @@ public static class ShowcaseMeshes
             for (var j = 0; j <= tube; j++)
             {
                 var b = j * MathF.Tau / tube;
-                var n = outward * MathF.Cos(b) + Vector3.UnitY * MathF.Sin(b);
+                var n = outward * MathF.Cos(b) + WorldAxes.Up * MathF.Sin(b);
                 positions.Add(centre + n * minor);
                 normals.Add(n);
             }

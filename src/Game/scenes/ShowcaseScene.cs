@@ -141,7 +141,7 @@ public static class ShowcaseScene
     private static void BuildSparks(GameEngine engine, Transform orb)
     {
         var obj = new SceneObject(engine, "Embers", orb);
-        obj.Transform.LocalRotation = LookAlong(Vector3.UnitY);
+        obj.Transform.LocalRotation = LookAlong(WorldAxes.Up);
         var embers = obj.AddComponent<ParticleSystem>();
         embers.Blend = ParticleBlend.Additive;
         embers.EmissionRate = 40f;

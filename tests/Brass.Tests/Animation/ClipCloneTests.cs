@@ -14,7 +14,7 @@ public sealed class ClipCloneTests
         var template = new SceneObject(engine, "Casing", template: true);
         var lid = template.CreateChild("Lid").Transform;
         var player = template.AddComponent<ClipPlayer>();
-        player.AddClip(new AnimationClip("spin", 1f).AddPositionKey("Lid", 0, Vector3.Zero).AddPositionKey("Lid", 1, Vector3.UnitY));
+        player.AddClip(new AnimationClip("spin", 1f).AddPositionKey("Lid", 0, Vector3.Zero).AddPositionKey("Lid", 1, WorldAxes.Up));
         player["spin"]!.Speed = 2f;
 
         var copy = template.Spawn(Vector3.Zero, Quaternion.Identity);

@@ -43,12 +43,12 @@ public sealed class ModelTests : IDisposable
 
         Assert.True(muzzle.Z >= slideMax.Z - 0.001f, $"muzzle at {muzzle.Z}, slide reaches {slideMax.Z}");
         Assert.InRange(MathF.Abs(muzzle.X) + MathF.Abs(muzzle.Y), 0, 1e-4f);
-        AssertDirection(Vector3.UnitZ, pistol.Muzzle.Forward);
+        AssertDirection(WorldAxes.Forward, pistol.Muzzle.Forward);
 
         Assert.True(port.X > 0 && port.Y > (slideMin.Y + slideMax.Y) / 2, $"port at {port}");
         Assert.InRange(port.Z, slideMin.Z, slideMax.Z);
-        AssertDirection(Vector3.UnitX, pistol.ShellPort.Right);
-        AssertDirection(Vector3.UnitY, pistol.ShellPort.Up);
+        AssertDirection(WorldAxes.Right, pistol.ShellPort.Right);
+        AssertDirection(WorldAxes.Up, pistol.ShellPort.Up);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class ModelTests : IDisposable
         var (gripMin, gripMax) = MeshChecks.WorldBounds(pistol.Grip.Find("Body")!, gun);
         var shell = gun.InverseTransformPoint(pistol.ClipShell.Position);
         Assert.True(shell.Y > gripMin.Y && shell.Y < gripMax.Y + 0.01f && shell.Z > gripMin.Z && shell.Z < gripMax.Z, $"cartridge at {shell}");
-        AssertDirection(Vector3.UnitZ, Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(gun.Rotation) * pistol.ClipShell.Rotation)), 0.2f);
+        AssertDirection(WorldAxes.Forward, Vector3.Normalize(Vector3.Transform(WorldAxes.Forward, Quaternion.Inverse(gun.Rotation) * pistol.ClipShell.Rotation)), 0.2f);
 
         var before = pistol.Magazine.Position;
         pistol.Magazine.LocalPosition += new Vector3(0, -0.1f, 0);

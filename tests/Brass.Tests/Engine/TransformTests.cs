@@ -93,9 +93,9 @@ public class TransformTests
         AssertNear(local, parent.InverseTransformPoint(world));
         child.LocalPosition = local;
         AssertNear(world, child.Position);
-        child.Position = world + Vector3.UnitY;
-        AssertNear(world + Vector3.UnitY, child.Position);
-        AssertNear(parent.InverseTransformPoint(world + Vector3.UnitY), child.LocalPosition);
+        child.Position = world + WorldAxes.Up;
+        AssertNear(world + WorldAxes.Up, child.Position);
+        AssertNear(parent.InverseTransformPoint(world + WorldAxes.Up), child.LocalPosition);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class TransformTests
         Assert.Equal(180f, child.EulerAngles.Y, 0.01f);
 
         child.Rotation = Quaternion.Identity;
-        AssertNear(Vector3.UnitZ, child.Forward);
+        AssertNear(WorldAxes.Forward, child.Forward);
         Assert.Equal(270f, child.LocalEulerAngles.Y, 0.01f);
     }
 
@@ -130,7 +130,7 @@ public class TransformTests
         AssertNear(new Vector3(MathF.Cos(MathF.PI / 6), -0.5f, 0), t.Forward);
         t.EulerAngles = new Vector3(0, 90, 0);
         t.Rotate(new Vector3(30, 0, 0), Space.World);
-        AssertNear(Vector3.UnitX, t.Forward);
+        AssertNear(WorldAxes.Right, t.Forward);
         AssertNear(new Vector3(0, MathF.Cos(MathF.PI / 6), 0.5f), t.Up);
     }
 

@@ -156,7 +156,7 @@ public class CharacterMoverTests
             var ramp = new SceneObject(e, name);
             var angle = degrees * MathF.PI / 180;
             // An 8 m plank tilted about x, its lower edge at the foot.
-            ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+            ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Right, -angle);
             ramp.Transform.Position = foot + new Vector3(0, MathF.Sin(angle) * 4 - 0.5f * MathF.Cos(angle), MathF.Cos(angle) * 4 - 4);
             ramp.AddComponent<BoxCollider>().Size = new Vector3(3, 1, 8);
         }

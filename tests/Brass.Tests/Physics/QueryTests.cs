@@ -67,17 +67,17 @@ public class QueryTests
         });
         var physics = host.Engine.Physics;
 
-        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var all));
+        Assert.True(physics.Raycast(Vector3.Zero, WorldAxes.Forward, out var all));
         Assert.Same(nearBox, all.Collider);
         Assert.Equal(2.5f, all.Distance, 3);
         Assert.Equal(new Vector3(0, 0, 2.5f), all.Point);
         Assert.Equal(-1f, all.Normal.Z, 3);
 
-        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ * 7, out var masked, layerMask: 1 << 8));
+        Assert.True(physics.Raycast(Vector3.Zero, WorldAxes.Forward * 7, out var masked, layerMask: 1 << 8));
         Assert.Same(farBox, masked.Collider);
         Assert.Equal(5.5f, masked.Distance, 3);
 
-        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, layerMask: ~((1 << 2) | (1 << 8))));
+        Assert.False(physics.Raycast(Vector3.Zero, WorldAxes.Forward, out _, layerMask: ~((1 << 2) | (1 << 8))));
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public class QueryTests
     public void A_raycast_stops_at_its_maximum_length(float maxDistance, bool hits)
     {
         using var host = PhysicsTestScene.Load(e => PhysicsTestScene.StaticBox(e, "Box", new Vector3(0, 0, 3), Vector3.One));
-        Assert.Equal(hits, host.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance));
+        Assert.Equal(hits, host.Engine.Physics.Raycast(Vector3.Zero, WorldAxes.Forward, out _, maxDistance));
     }
 
     [Fact]
@@ -104,9 +104,9 @@ public class QueryTests
         });
         var physics = host.Engine.Physics;
 
-        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var solid));
+        Assert.True(physics.Raycast(Vector3.Zero, WorldAxes.Forward, out var solid));
         Assert.Same(wall, solid.Collider);
-        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var withTriggers, hitTriggers: true));
+        Assert.True(physics.Raycast(Vector3.Zero, WorldAxes.Forward, out var withTriggers, hitTriggers: true));
         Assert.Same(zone, withTriggers.Collider);
     }
 
@@ -123,7 +123,7 @@ public class QueryTests
             root.CreateChild("Plate").AddComponent<BoxCollider>();
         });
 
-        Assert.True(host.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(host.Engine.Physics.Raycast(Vector3.Zero, WorldAxes.Forward, out var hit));
         Assert.Same(body, hit.RigidBody);
         Assert.Null(hit.Collider.OwnRigidBody);
     }
@@ -142,7 +142,7 @@ public class QueryTests
             box.Size = new Vector3(1, 1, 1);                         // world size 2
         });
 
-        Assert.True(host.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(host.Engine.Physics.Raycast(Vector3.Zero, WorldAxes.Forward, out var hit));
         Assert.Equal(4f, hit.Distance, 3);
     }
 }

@@ -55,7 +55,7 @@ public class RigidBodyTests
             body = PhysicsTestScene.Crate(e, "Crate", new Vector3(0, 5, 0));
             body.UseGravity = false;
             body.AngularDrag = 0;
-            body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);   // local +z is world +x
+            body.Transform.Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2);   // local +z is world +x
         });
 
         body.AddRelativeForce(new Vector3(0, 0, 1), ForceMode.VelocityChange);
@@ -260,7 +260,7 @@ public class RigidBodyTests
         host.RunFor(0.5);
         Assert.Equal(y, crate.Transform.Position.Y);
         Assert.Equal(0, physics.BodyCount);
-        Assert.True(physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, out var hit));
+        Assert.True(physics.Raycast(new Vector3(0, y, -5), WorldAxes.Forward, out var hit));
         Assert.Null(hit.RigidBody);
     }
 

@@ -64,7 +64,7 @@ public static class MeshFactory
         for (var b = 0; b < bands; b++)
         {
             var d = profile[b + 1] - profile[b];
-            bandNormals[b] = d.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(d.Y, -d.X)) : Vector2.UnitX;
+            bandNormals[b] = d.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(d.Y, -d.X)) : new Vector2(1, 0);
         }
         var crease = MathF.Cos(creaseDegrees * EulerMath.Deg2Rad);
         var builder = new MeshBuilder();
@@ -170,7 +170,7 @@ public static class MeshFactory
     {
         points = Math.Max(3, points);
         var builder = new MeshBuilder();
-        foreach (var facing in new[] { Vector3.UnitZ, -Vector3.UnitZ })
+        foreach (var facing in new[] { WorldAxes.Forward, -WorldAxes.Forward })
         {
             // The two faces sit a hair apart, so a renderer that draws both never has them fight for depth.
             var lift = facing * MathF.Max(outerRadius, 1e-3f) * 0.002f;
@@ -247,5 +247,5 @@ public static class MeshFactory
         else v.Z = value;
     }
 
-    private static Vector3 AxisVector(int axis) => axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+    private static Vector3 AxisVector(int axis) => axis switch { 0 => WorldAxes.Right, 1 => WorldAxes.Up, _ => WorldAxes.Forward };
 }

@@ -34,18 +34,18 @@ internal static class ModelParts
         return renderer;
     }
 
-    public static Quaternion TurnX(float degrees) => EulerMath.AngleAxis(degrees, Vector3.UnitX);
-    public static Quaternion TurnY(float degrees) => EulerMath.AngleAxis(degrees, Vector3.UnitY);
-    public static Quaternion TurnZ(float degrees) => EulerMath.AngleAxis(degrees, Vector3.UnitZ);
+    public static Quaternion TurnX(float degrees) => EulerMath.AngleAxis(degrees, WorldAxes.Right);
+    public static Quaternion TurnY(float degrees) => EulerMath.AngleAxis(degrees, WorldAxes.Up);
+    public static Quaternion TurnZ(float degrees) => EulerMath.AngleAxis(degrees, WorldAxes.Forward);
 
     /// <summary>The turn that takes +y onto <paramref name="direction"/>: how a cylinder or capsule is laid along a line.</summary>
     public static Quaternion AlongY(Vector3 direction)
     {
         var to = Vector3.Normalize(direction);
-        var dot = Vector3.Dot(Vector3.UnitY, to);
+        var dot = Vector3.Dot(WorldAxes.Up, to);
         if (dot > 0.99999f) return Quaternion.Identity;
         if (dot < -0.99999f) return TurnX(180);
-        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to));
+        var axis = Vector3.Normalize(Vector3.Cross(WorldAxes.Up, to));
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 
