@@ -21,7 +21,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             pitch = float.IsFinite(value) ? value : 1f;
-            if (mainVoice != 0 && IsAttached) Engine.Audio.SetPitch(this, mainVoice, pitch);
+            if (mainVoice != 0 && IsAttached) Engine.Audio.SetPitch(mainVoice, pitch);
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class AudioSystem
             }
     }
 
-    internal void SetPitch(AudioSource source, int id, float pitch)
+    internal void SetPitch(int id, float pitch)
     {
         for (var i = 0; i < voices.Count; i++)
             if (voices[i].Active && voices[i].Id == id)

@@ -78,7 +78,6 @@ public sealed class InputState
 
         PointerDown = pointerRaw && !pointerHeld;
         PointerUp = !pointerRaw && pointerHeld;
-        var wasHeld = pointerHeld;
         pointerHeld = pointerRaw;
         PointerDelta = pointerRawPosition - PointerPosition;
         PointerPosition = pointerRawPosition;
@@ -89,7 +88,6 @@ public sealed class InputState
             TouchCount = 1;
         }
         else TouchCount = 0;
-        _ = wasHeld;
         any |= PointerDown;
 
         backDown = backRaw && !backHeld;

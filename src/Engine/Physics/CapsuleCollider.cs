@@ -7,24 +7,9 @@ namespace Brass.Engine;
 /// A capsule collider along the object's local y axis. <see cref="Height"/> is the full height including both caps;
 /// a height below twice the radius gives a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : AxialCollider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
-
-    public float Radius
-    {
-        get => radius;
-        set { if (radius == value) return; radius = value; GeometryChanged(); }
-    }
-
-    public float Height
-    {
-        get => height;
-        set { if (height == value) return; height = value; GeometryChanged(); }
-    }
-
-    internal override RigidBodyShape CreateShape(Vector3 scale) => CreateCapsule(this, radius, height, scale);
+    internal override RigidBodyShape CreateShape(Vector3 scale) => CreateCapsule(this, Radius, Height, scale);
 
     internal static CapsuleShape CreateCapsule(Collider owner, float radius, float height, Vector3 scale)
     {
