@@ -20,8 +20,6 @@ public static class BenchRunner
         ["statistical"] = FrameBenchmarks.Run,
     };
 
-    public static void Register(string name, Func<int> run) => benches[name] = run;
-
     public static int Run(string[] args)
     {
         var names = args.Length == 0 ? benches.Keys.ToArray() : args;

@@ -66,7 +66,7 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         if (!IsAttached) return;
-        Engine.Audio.StopAllOf(this, includeOneShots: true);
+        Engine.Audio.StopAllOf(this);
         mainVoice = 0;
         paused = false;
     }

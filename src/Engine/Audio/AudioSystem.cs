@@ -52,40 +52,45 @@ public sealed class AudioSystem
         return id;
     }
 
-    internal void Stop(int id)
+    /// <summary>Where the active voice with this id sits, or -1 once it has ended.</summary>
+    private int IndexOf(int id)
     {
         for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Active && voices[i].Id == id) { End(i); return; }
+            if (voices[i].Active && voices[i].Id == id) return i;
+        return -1;
     }
 
-    internal void StopAllOf(AudioSource source, bool includeOneShots)
+    internal void Stop(int id)
+    {
+        var i = IndexOf(id);
+        if (i >= 0) End(i);
+    }
+
+    /// <summary>Stops the source's own clip and every one-shot playing on it.</summary>
+    internal void StopAllOf(AudioSource source)
     {
         for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Active && voices[i].Source == source && (includeOneShots || !voices[i].OneShot)) End(i);
+            if (voices[i].Active && voices[i].Source == source) End(i);
     }
 
     internal void SetPaused(int id, bool paused)
     {
-        for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Active && voices[i].Id == id)
-            {
-                var v = voices[i];
-                v.Paused = paused;
-                voices[i] = v;
-                Output?.SetPaused(id, paused);
-            }
+        var i = IndexOf(id);
+        if (i < 0) return;
+        var v = voices[i];
+        v.Paused = paused;
+        voices[i] = v;
+        Output?.SetPaused(id, paused);
     }
 
     internal void SetPitch(int id, float pitch)
     {
-        for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Active && voices[i].Id == id)
-            {
-                var v = voices[i];
-                v.Pitch = pitch;
-                voices[i] = v;
-                Output?.SetPitch(id, pitch);
-            }
+        var i = IndexOf(id);
+        if (i < 0) return;
+        var v = voices[i];
+        v.Pitch = pitch;
+        voices[i] = v;
+        Output?.SetPitch(id, pitch);
     }
 
     internal void SetVolume(int id, float volume)
@@ -93,18 +98,12 @@ public sealed class AudioSystem
         if (!Muted) Output?.SetVolume(id, volume);
     }
 
-    internal bool IsActive(int id)
-    {
-        for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Active && voices[i].Id == id) return true;
-        return false;
-    }
+    internal bool IsActive(int id) => IndexOf(id) >= 0;
 
     internal double PositionOf(int id)
     {
-        for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Active && voices[i].Id == id) return voices[i].Position;
-        return 0;
+        var i = IndexOf(id);
+        return i < 0 ? 0 : voices[i].Position;
     }
 
     /// <summary>Frame step 9: voices play on in unscaled time; finished ones end.</summary>

@@ -173,30 +173,31 @@ public sealed class Lifecycle
         }
     }
 
+    // Hooks with an argument read it from a field, so raising them builds no closure per behaviour.
+    private bool pausedArgument;
+    private Camera? renderingCamera;
+    private Action<Behaviour>? pauseHook, beforeRenderHook;
+
     internal void RaisePauseChange(bool paused)
     {
-        for (var i = 0; i < live.Count; i++)
-            if (live[i].Live) { var b = live[i]; Invoke(b, x => x.CallOnPauseChange(paused)); }
+        pausedArgument = paused;
+        RaiseToLive(pauseHook ??= b => b.CallOnPauseChange(pausedArgument));
     }
 
-    internal void RaiseQuit()
-    {
-        for (var i = 0; i < live.Count; i++)
-            if (live[i].Live) Invoke(live[i], static x => x.CallOnQuit());
-    }
-
-    private Camera? renderingCamera;
+    internal void RaiseQuit() => RaiseToLive(static b => b.CallOnQuit());
 
     internal void RaiseBeforeRender(Camera camera)
     {
         renderingCamera = camera;
-        for (var i = 0; i < live.Count; i++)
-            if (live[i].Live) Invoke(live[i], BeforeRenderHook);
+        RaiseToLive(beforeRenderHook ??= b => b.CallOnBeforeRender(renderingCamera!));
         renderingCamera = null;
     }
 
-    private Action<Behaviour>? beforeRenderHook;
-    private Action<Behaviour> BeforeRenderHook => beforeRenderHook ??= b => b.CallOnBeforeRender(renderingCamera!);
+    private void RaiseToLive(Action<Behaviour> hook)
+    {
+        for (var i = 0; i < live.Count; i++)
+            if (live[i].Live) Invoke(live[i], hook);
+    }
 
     internal void Compact()
     {

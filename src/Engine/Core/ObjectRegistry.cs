@@ -43,8 +43,6 @@ public sealed class ObjectRegistry
         Persistent.Roots.Add(rootObject);
     }
 
-    internal bool IsKeptAlive(SceneObject obj) => obj.OwningScene == Persistent;
-
     /// <summary>Every root of the active and the persistent scene, for finders and the renderer.</summary>
     public void CollectRoots(List<SceneObject> into)
     {

@@ -46,7 +46,8 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         lines.Add(new LogLine(level, text));
-        if (lines.Count > KeepLines) lines.RemoveRange(0, lines.Count - KeepLines);
+        // Trim in batches: dropping one line at a time would shift the whole list on every line past the limit.
+        if (lines.Count > KeepLines + KeepLines / 4) lines.RemoveRange(0, lines.Count - KeepLines);
         var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
         if (WriteToConsole) Console.Error.WriteLine($"[{tag}] {text}");
         file?.WriteLine($"[{tag}] {text}");

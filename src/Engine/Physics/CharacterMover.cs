@@ -10,28 +10,13 @@ namespace Brass.Engine;
 /// <see cref="Center"/> is the capsule's centre in the object's local space (default (0, 1, 0): a 2-unit capsule
 /// standing on the object's origin).
 /// </summary>
-public sealed class CharacterMover : Collider
+public sealed class CharacterMover : AxialCollider
 {
-    private float height = 2f;
-    private float radius = 0.5f;
     private float stepOffset = 0.3f;
     private float slopeLimit = 45f;
     private float skinWidth = 0.02f;
 
     public CharacterMover() => Center = new Vector3(0, 1, 0);
-
-    /// <summary>Full height of the capsule, caps included.</summary>
-    public float Height
-    {
-        get => height;
-        set { if (height == value) return; height = value; GeometryChanged(); }
-    }
-
-    public float Radius
-    {
-        get => radius;
-        set { if (radius == value) return; radius = value; GeometryChanged(); }
-    }
 
     /// <summary>Highest ledge the mover climbs without jumping.</summary>
     public float StepOffset
@@ -65,7 +50,7 @@ public sealed class CharacterMover : Collider
 
     internal override bool IsMover => true;
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.CreateCapsule(this, radius, height, scale);
+    internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.CreateCapsule(this, Radius, Height, scale);
 
     /// <summary>Moves by <paramref name="delta"/> (world units), sliding and stepping; returns what it touched.</summary>
     public CollisionFlags Move(Vector3 delta)
@@ -90,8 +75,8 @@ public sealed class CharacterMover : Collider
     internal void WorldCapsule(out Vector3 centerOffset, out float worldRadius, out float halfSegment)
     {
         var scale = PhysicsMath.Abs(Transform.LossyScale);
-        worldRadius = MathF.Max(radius * MathF.Max(scale.X, scale.Z), MinimumSize);
-        var h = float.IsFinite(height) ? height * scale.Y : 0f;
+        worldRadius = MathF.Max(Radius * MathF.Max(scale.X, scale.Z), MinimumSize);
+        var h = float.IsFinite(Height) ? Height * scale.Y : 0f;
         halfSegment = MathF.Max(h - 2f * worldRadius, 0f) * 0.5f;
         centerOffset = Center * scale;
     }

@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld
         var from = PhysicsMath.ToJ(contact + inward + new Vector3(0, 0.05f, 0));
         var down = new JVector(0, -1, 0);
         if (!world.DynamicTree.RayCast(from, down, 0.1f, moverRayPre, rayPost, out _, out var normal, out _)) return false;
-        return normal.Y >= MathF.Cos(activeMover!.SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
+        return normal.Y >= MathF.Cos(activeMover!.SlopeLimit * EulerMath.Deg2Rad) - 1e-4f;
     }
 
     /// <summary>Pushes the capsule out of anything it already overlaps (a platform moved into it, a spawn inside a wall).</summary>
@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
         {
             mover.WorldCapsule(out Offset, out Radius, out HalfSegment);
             Skin = mover.SkinWidth;
-            Walkable = MathF.Cos(mover.SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
+            Walkable = MathF.Cos(mover.SlopeLimit * EulerMath.Deg2Rad) - 1e-4f;
         }
     }
 }

@@ -132,7 +132,7 @@ public class AdController2 : Behaviour
 
     public void HandleAdLoaded()
     {
-        if (Engine.Scenes.ActiveSceneName == "Categories_b") HideBanner();
+        if (Engine.Scenes.ActiveSceneName == SceneNames.CategoryHub) HideBanner();
         Log.Info("HandleAdLoaded event received");
     }
 

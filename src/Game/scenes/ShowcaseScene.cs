@@ -11,7 +11,7 @@ namespace Brass.Game.Scenes;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
+    public const string Name = SceneNames.Showcase;
 
     public static readonly Color Backdrop = new(0.022f, 0.027f, 0.038f);
 

@@ -42,7 +42,7 @@ public sealed partial class PistolScript2
             case 2: LoadWithClick("CategoryLight"); break;
             case 3: LoadWithClick("CategoryHeavy"); break;
             case 99: LoadWithClick("MainMenu"); break;
-            case 100: LoadWithClick("Categories_b"); break;
+            case 100: LoadWithClick(SceneNames.CategoryHub); break;
         }
     }
 

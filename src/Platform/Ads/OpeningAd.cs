@@ -6,7 +6,9 @@ public sealed class OpeningAd : ShowableAd
     private OpeningAd(AdNetwork network, string unitId, HouseCreative creative, AdResponseInfo? info, ScreenOrientation orientation)
         : base(network, unitId, creative, info) => Orientation = orientation;
 
-    public override string Format => "appopen";
+    private const string FormatName = "appopen";
+
+    public override string Format => FormatName;
 
     public ScreenOrientation Orientation { get; }
 
@@ -14,7 +16,7 @@ public sealed class OpeningAd : ShowableAd
     public static void Load(AdNetwork network, string unitId, ScreenOrientation orientation, AdRequest request, Action<OpeningAd?, AdLoadError?> completion)
     {
         ArgumentNullException.ThrowIfNull(network);
-        network.LoadFullScreen("appopen", unitId, request,
+        network.LoadFullScreen(FormatName, unitId, request,
             (creative, info) => new OpeningAd(network, unitId, creative, info, orientation),
             (ad, error) => completion?.Invoke((OpeningAd?)ad, error));
     }

@@ -27,6 +27,7 @@ public sealed class UiAdPresenter : IAdPresenter
     private readonly SceneObject root;
     private readonly Canvas bannerCanvas;
     private readonly UiRect bannerRect;
+    private readonly UiImage bannerArt;
     private readonly Button bannerButton;
     private readonly Label bannerHeadline;
     private readonly Canvas fullCanvas;
@@ -52,7 +53,7 @@ public sealed class UiAdPresenter : IAdPresenter
         bannerRect.AnchorMax = new Vector2(1, 1);
         bannerButton = bannerRect.Object.AddComponent(new Button { Style = ButtonStyle.Ghost, CornerRadius = 0 });
         bannerButton.Clicked += OnBannerClicked;
-        var bannerArt = UiBuilder.Image(bannerRect, "Art", null, UiAnchor.Center, Vector2.Zero, Vector2.Zero, preserveAspect: false);
+        bannerArt = UiBuilder.Image(bannerRect, "Art", null, UiAnchor.Center, Vector2.Zero, Vector2.Zero, preserveAspect: false);
         bannerArt.Rect.Stretch();
         UiBuilder.Image(bannerRect, "Icon", HousePoster.DrawIcon(96, 48), UiAnchor.Left, new Vector2(24, 0), new Vector2(80, 40));
         UiBuilder.Label(bannerRect, "Name", "BRASS", UiAnchor.Left, new Vector2(116, 0), new Vector2(130, 40), 28, HorizontalAlign.Left, bold: true, color: UiTheme.Accent);
@@ -106,7 +107,7 @@ public sealed class UiAdPresenter : IAdPresenter
         // The banner's pixel height, in the canvas's reference pixels.
         var scale = Canvas.ScaleFor(engine.Screen.Width, engine.Screen.Height);
         bannerRect.SizeDelta = new Vector2(0, visible.Size.Height / scale);
-        bannerRect.Object.Find("Art")!.GetComponent<UiImage>()!.Picture = strip(visible.Creative);
+        bannerArt.Picture = strip(visible.Creative);
         bannerHeadline.Text = visible.Creative.Headline;
         bannerCanvas.Object.SetActive(true);
     }

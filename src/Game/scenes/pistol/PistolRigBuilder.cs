@@ -185,7 +185,7 @@ internal static class PistolRigBuilder
             EndColor = new Color(1.5f, 0.4f, 0.1f, 0f),
             Blend = ParticleBlend.Additive,
         });
-        smoke.AddComponent(new SmokePuff { particleCount = PuffParticles });
+        smoke.AddComponent(new SmokePuff());
         return smoke;
     }
 
