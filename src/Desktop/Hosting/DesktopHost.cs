@@ -17,7 +17,6 @@ namespace Brass.Desktop.Hosting;
 internal sealed partial class DesktopHost : IDisposable
 {
     public const int ExitOk = 0, ExitBadArguments = 2;
-    public const int ReferenceWidth = 1280, ReferenceHeight = 720;
 
     private readonly CommandLineOptions options;
     private readonly GameEngine engine;
@@ -110,7 +109,7 @@ internal sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Step <= 0 && engine.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, "Brass");
+        Raylib.InitWindow((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight, "Brass");
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen) return;
         Raylib.SetWindowMinSize(480, 270);

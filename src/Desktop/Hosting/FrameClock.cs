@@ -33,8 +33,5 @@ internal sealed class FrameClock
 
     /// <summary>Unscaled seconds since start as of frame <paramref name="frame"/> (exactly frame × step when fixed).</summary>
     public double ScriptTime(long frame, double engineRealTimeAfterFrame) => IsFixed ? frame * fixedStep : engineRealTimeAfterFrame;
-
-    /// <summary>Wall seconds since the clock started, for measuring work inside a frame.</summary>
-    public double WallSeconds => watch.Elapsed.TotalSeconds;
 }
 #pragma warning restore RS0030

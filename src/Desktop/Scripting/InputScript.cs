@@ -1,3 +1,4 @@
+using Brass.Engine;
 using System.Globalization;
 using System.Numerics;
 
@@ -9,8 +10,8 @@ namespace Brass.Desktop.Scripting;
 /// </summary>
 public sealed class InputScript
 {
-    public const float ReferenceWidth = 1280f;
-    public const float ReferenceHeight = 720f;
+    public const float ReferenceWidth = Canvas.ReferenceWidth;
+    public const float ReferenceHeight = Canvas.ReferenceHeight;
 
     public IReadOnlyList<ScriptAction> Actions { get; }
 

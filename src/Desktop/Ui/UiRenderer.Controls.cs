@@ -93,8 +93,9 @@ public static partial class UiRenderer
 
     private static void DrawSwitch(Toggle toggle, RectF area, float s, bool hover, float alpha)
     {
-        var h = Math.Min(area.Height, 34 * s);
-        var w = h * 1.75f;
+        // The same mark size the builder lays the label out around.
+        var w = UiBuilder.MarkWidth(ToggleLook.Switch, area.Height / s) * s;
+        var h = UiBuilder.MarkWidth(ToggleLook.Checkbox, area.Height / s) * s;
         var track = new RectF(area.X, area.Y + (area.Height - h) * 0.5f, w, h);
         var on = toggle.IsOn;
         UiPaint.Fill(track, h * 0.5f, UiPaint.ToScreen(on ? UiTheme.Accent : UiTheme.Track, alpha));
@@ -108,7 +109,7 @@ public static partial class UiRenderer
 
     private static void DrawCheckbox(Toggle toggle, RectF area, float s, bool hover, float alpha)
     {
-        var h = Math.Min(area.Height, 34 * s);
+        var h = UiBuilder.MarkWidth(ToggleLook.Checkbox, area.Height / s) * s;
         var box = new RectF(area.X, area.Y + (area.Height - h) * 0.5f, h, h);
         if (toggle.IsPressed) box = UiPaint.Inset(box, 1.5f * s);
         var radius = 7 * s;
