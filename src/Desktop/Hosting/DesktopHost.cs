@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brass.Desktop.Audio;
 using Brass.Desktop.CommandLine;
 using Brass.Desktop.Input;
@@ -41,10 +42,18 @@ internal sealed partial class DesktopHost : IDisposable
         this.engine = engine;
         this.trace = trace;
         this.script = script;
+        if (script is not null) script.FindControl = FindControlForScript;
         this.startScene = startScene;
         clock = new FrameClock(options.Step);
         display = new DisplaySync(deterministic: options.Step > 0);
         controls.Visible = options.ShowControls;
+    }
+
+    private Vector2? FindControlForScript(string name)
+    {
+        if (engine.Ui.FindVisibleControl(name, out var centre) is not null) return centre;
+        engine.Log.Error($"Script: no visible control is named \"{name}\"; the click is skipped.");
+        return null;
     }
 
     public static int Run(CommandLineOptions options)

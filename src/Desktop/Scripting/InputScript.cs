@@ -70,7 +70,7 @@ public sealed class InputScript
         }
         if (w.Length < 2)
         {
-            problem = "a time needs an action after it (tap, down, move, up, button, key, axis, shake or screenshot).";
+            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, shake or screenshot).";
             return false;
         }
         var verb = w[1].ToLowerInvariant();
@@ -140,6 +140,13 @@ public sealed class InputScript
                 if (w.Length != 2) { problem = "shake takes no arguments."; return false; }
                 action = new ScriptAction(time, ScriptActionKind.Shake, line);
                 return true;
+            case "click":
+            {
+                var name = string.Join(' ', w.Skip(2));
+                if (name.Length == 0) { problem = "click needs the name or label of a control: click Back."; return false; }
+                action = new ScriptAction(time, ScriptActionKind.Click, line, Name: name);
+                return true;
+            }
             case "screenshot":
             {
                 var rest = string.Join(' ', w.Skip(2));
@@ -148,7 +155,7 @@ public sealed class InputScript
                 return true;
             }
             default:
-                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, button, key, axis, shake or screenshot.";
+                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, shake or screenshot.";
                 return false;
         }
     }

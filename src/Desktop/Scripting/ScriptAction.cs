@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brass.Desktop.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot }
+public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click }
 
 /// <summary>One timed line of an input script. Points are in the 1280×720 reference space.</summary>
 public readonly record struct ScriptAction(

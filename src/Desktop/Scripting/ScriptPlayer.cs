@@ -23,6 +23,14 @@ public sealed class ScriptPlayer
     private bool shakeThisFrame;
     private Vector2 pointer = new(InputScript.ReferenceWidth / 2, InputScript.ReferenceHeight / 2);
 
+    /// <summary>
+    /// Finds the window point at the centre of the visible control with this name or label, or null (after
+    /// saying so) when there is none; <c>click</c> taps there.
+    /// </summary>
+    public Func<string, Vector2?>? FindControl { get; set; }
+
+    private bool clickInWindowPixels;
+
     public ScriptPlayer(InputScript script)
     {
         actions = script.Actions;
@@ -60,7 +68,7 @@ public sealed class ScriptPlayer
             next++;
         }
 
-        input.SetPointer(pointerHeld, ToWindow(pointer, windowSize));
+        input.SetPointer(pointerHeld, clickInWindowPixels ? pointer : ToWindow(pointer, windowSize));
         foreach (var (name, held) in buttons)
             input.SetButton(name, held || (pointerHeld && name == "Fire1"));
         foreach (var (name, held) in keys) input.SetKey(name, held);
@@ -82,8 +90,19 @@ public sealed class ScriptPlayer
 
     private void Perform(in ScriptAction a)
     {
+        // A click is aimed in window pixels; anything else that places the pointer goes back to reference points.
+        if (a.HasPoint) clickInWindowPixels = false;
         switch (a.Kind)
         {
+            case ScriptActionKind.Click:
+                if (FindControl?.Invoke(a.Name) is { } centre)
+                {
+                    pointer = centre;
+                    clickInWindowPixels = true;
+                    pointerHeld = true;
+                    releasePointerNextFrame = true;
+                }
+                return;
             case ScriptActionKind.Tap:
                 pointer = a.Point;
                 pointerHeld = true;

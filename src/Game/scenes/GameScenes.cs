@@ -3,17 +3,36 @@ using Brass.Engine;
 namespace Brass.Game.Scenes;
 
 /// <summary>
-/// The build list: every scene the game can load, by index and name, and the one it starts in.
-/// Index 0 opens first; the weapon scenes start at index 2.
+/// The build list: every scene the game can load, by index and name. The indices are fixed once and never move:
+/// 0 the launch scene, 1 the main menu, 2 to 22 the weapons in <see cref="WeaponCatalogue"/> order, then the
+/// hubs, the weapon lists, the grid and the renderer showcase. A scene not built yet is a placeholder.
 /// </summary>
 public static class GameScenes
 {
-    public const string DefaultStartScene = SceneNames.Boot;
+    public const string DefaultStartScene = SceneNames.Launch;
 
-    public static IReadOnlyList<SceneEntry> BuildList() =>
-    [
-        BootScene.Entry,
-        new SceneEntry(ShowcaseScene.Name, ShowcaseScene.Build),
-        PistolScene.Entry,
-    ];
+    public static IReadOnlyList<SceneEntry> BuildList()
+    {
+        var list = new List<SceneEntry>
+        {
+            LaunchScene.Entry,
+            PlaceholderScene.Entry(SceneNames.MainMenu, "Main Menu"),
+        };
+        foreach (var weapon in WeaponCatalogue.Weapons) list.Add(WeaponScene(weapon));
+        list.Add(PlaceholderScene.Hub(SceneNames.CategoryHub, "Weapons"));
+        list.Add(PlaceholderScene.Entry(SceneNames.OlderHub, "Categories"));
+        list.Add(PlaceholderScene.Entry(SceneNames.CategoryPistols, "Pistols"));
+        list.Add(PlaceholderScene.Entry(SceneNames.CategoryLight, "Light Weapons"));
+        list.Add(PlaceholderScene.Entry(SceneNames.CategoryHeavy, "Heavy Weapons"));
+        list.Add(PlaceholderScene.Entry(SceneNames.WeaponGrid, "Weapon Grid"));
+        list.Add(new SceneEntry(ShowcaseScene.Name, ShowcaseScene.Build));
+        return list;
+    }
+
+    /// <summary>The scene of one weapon: its builder where it exists, else a placeholder with its name.</summary>
+    private static SceneEntry WeaponScene(WeaponEntry weapon) => weapon.Scene switch
+    {
+        SceneNames.Pistol => PistolScene.Entry,
+        _ => PlaceholderScene.Entry(weapon.Scene, weapon.Title),
+    };
 }

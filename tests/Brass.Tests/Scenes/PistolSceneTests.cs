@@ -17,7 +17,9 @@ public sealed class PistolSceneTests : IDisposable
         host = new HeadlessHost(GameScenes.BuildList());
         host.Engine.Clock.Override = new DateTime(2026, 12, 23, 10, 0, 0);
         host.Engine.Scenes.LoadImmediately(0);
-        host.RunFor(2.0); // boot, the pistol scene, its opening reload
+        host.Step(3); // the launch scene puts up the ad controller and goes on to the hub
+        host.Engine.Scenes.Load(SceneNames.Pistol);
+        host.RunFor(2.0); // the pistol scene and its opening reload
     }
 
     public void Dispose() => host.Dispose();
@@ -36,7 +38,7 @@ public sealed class PistolSceneTests : IDisposable
     private int Count(string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
 
     [Fact]
-    public void The_program_starts_in_the_pistol_scene_with_the_ad_controller_kept_alive()
+    public void The_pistol_scene_opens_with_the_ad_controller_kept_alive_from_the_launch()
     {
         Assert.Equal(SceneNames.Pistol, host.Engine.Scenes.ActiveSceneName);
         Assert.NotNull(AdController2.instance);
@@ -88,20 +90,21 @@ public sealed class PistolSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_back_button_is_refused_cleanly_while_the_hub_does_not_exist()
+    public void The_back_key_returns_to_the_hub_at_normal_time()
     {
+        host.PressKey("Q");
         host.PressBack();
         host.Step(2);
-        Assert.Equal(SceneNames.Pistol, host.Engine.Scenes.ActiveSceneName);
-        Assert.True(host.Log.Contains("Categories_b", LogLevel.Error));
+        Assert.Equal(SceneNames.CategoryHub, host.Engine.Scenes.ActiveSceneName);
         Assert.Equal(1f, host.Time.TimeScale);
+        Assert.Equal(0.02f, host.Time.FixedStep, 6);
     }
 
     [Fact]
     public void While_an_interstitial_covers_the_screen_the_pistol_hears_neither_taps_nor_keys()
     {
         host.RunFor(30); // past the first pacing countdown
-        Pistol.GoToPreviousScreen(); // offers the interstitial; the hub does not exist yet, so the scene stays
+        AdController2.instance!.ShowInterstitial(); // the pacing allows one now
         host.Step(2);
         Assert.Contains(host.Recorder.OfKind("ad"), e => e.Text("op") == "interstitial.show" && e.Text("result") == "shown");
         var shots = Count("sound", "clip", "shot");

@@ -21,7 +21,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("Showcase", "Showcase")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene|Nowhere", "Showcase")]
-    [InlineData("--scene|7", "Unknown scene \"7\"")]
+    [InlineData("--scene|99", "Unknown scene \"99\"")]
     [InlineData("--script|/no/such/script.txt", "/no/such/script.txt")]
     public void A_bad_argument_exits_with_code_2_and_names_it(string arguments, string named)
     {

@@ -5,32 +5,36 @@ using System.Text.Json;
 namespace Brass.Tests.Smoke;
 
 /// <summary>
-/// One scripted run of the real program from its first scene into the pistol range, shared by the tests that
-/// read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow motion on and
-/// off, infinite ammunition on and off, the back key before the ad pacing allows an interstitial and the back
-/// button after it, closes the interstitial and fires once more. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// One scripted run of the real program from its first scene through the hub into the pistol range, shared by
+/// the tests that read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow
+/// motion on and off, infinite ammunition on and off, the back key to the hub before the ad pacing allows an
+/// interstitial and, from the range again, the back button after it; closes the interstitial over the hub and
+/// fires once more from a third visit. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 public sealed class PistolWindowRun : IDisposable
 {
     /// <summary>Seconds a frame. Software rendering draws this scene at roughly ten frames a second, and the ad
     /// pacing needs thirty seconds of game time, so the run takes big steps to stay near half a minute.</summary>
     public const double Step = 0.1;
-    public const int Frames = 345;
+    public const int Frames = 380;
 
     public static readonly (float X, float Y) Range = (640, 380);
-    public static readonly (float X, float Y) BackButton = (99, 49);
     // The interstitial's close button: top right of its 880×600 panel, centred on the screen.
     public static readonly (float X, float Y) CloseButton = (1050, 90);
 
-    public const double FirstShot = 2.25, ShotGap = 0.2;
+    /// <summary>The hub's button that opens the range, and the moments the script chooses it.</summary>
+    public const string PistolButton = "9MMwArms";
+    public const double FirstVisit = 0.5, SecondVisit = 12.0, ThirdVisit = 35.3;
+
+    public const double FirstShot = 3.25, ShotGap = 0.2;
     public const int Magazine = 15;
-    public static readonly double[] DryTaps = [5.25, 5.45];
-    public const double SlowOn = 7.45, SlowOff = 8.65;
-    public static readonly double[] SlowShots = [7.65, 7.95, 8.25];
-    public const double InfiniteOn = 9.05, InfiniteOff = 9.85;
-    public static readonly double[] InfiniteShots = [9.25, 9.45];
-    public const double EarlyBackKey = 10.25;
-    public const double BackTap = 31.55, CloseTap = 33.95, ShotAfterAd = 34.25;
+    public static readonly double[] DryTaps = [6.25, 6.45];
+    public const double SlowOn = 8.45, SlowOff = 9.65;
+    public static readonly double[] SlowShots = [8.65, 8.95, 9.25];
+    public const double InfiniteOn = 10.05, InfiniteOff = 10.85;
+    public static readonly double[] InfiniteShots = [10.25, 10.45];
+    public const double EarlyBackKey = 11.25;
+    public const double BackTap = 32.55, CloseTap = 34.95, ShotAfterAd = 37.2;
 
     public const string Rest = "rest", Flash = "flash", Casing = "casing", SlideLocked = "slide-locked", Reloading = "reloading",
         SlowFlash = "slow-flash", InfiniteDisplay = "infinite-display", Interstitial = "interstitial", AfterAd = "after-ad";
@@ -81,8 +85,9 @@ public sealed class PistolWindowRun : IDisposable
         void Tap(double time, (float X, float Y) at) => Line(time, FormattableString.Invariant($"tap {at.X} {at.Y}"));
         void Shot(double time, string name) => Line(time, "screenshot " + Screenshot(name));
 
-        s.Append("# boot, the pistol range and its opening reload (1.5 s) come first\n");
-        Shot(2.05, Rest);
+        s.Append("# the launch goes on to the hub, where the range is chosen; its opening reload takes 1.5 s\n");
+        Line(FirstVisit, "click " + PistolButton);
+        Shot(3.05, Rest);
         s.Append("# a whole magazine, a tap every 0.2 s; each shot is drawn on the frame of its tap\n");
         for (var i = 0; i < Magazine; i++) Tap(FirstShot + i * ShotGap, Range);
         Shot(FirstShot, Flash);
@@ -90,7 +95,7 @@ public sealed class PistolWindowRun : IDisposable
         s.Append("# empty: two dry clicks, the slide stays back, the reload follows 0.3 s after the first\n");
         foreach (var t in DryTaps) Tap(t, Range);
         Shot(DryTaps[^1], SlideLocked);
-        Shot(6.05, Reloading);
+        Shot(7.05, Reloading);
         s.Append("# slow motion on, three slowed shots, off again\n");
         Line(SlowOn, "key Q");
         foreach (var t in SlowShots) Tap(t, Range);
@@ -101,13 +106,15 @@ public sealed class PistolWindowRun : IDisposable
         foreach (var t in InfiniteShots) Tap(t, Range);
         Shot(InfiniteShots[^1] + 0.1, InfiniteDisplay);
         Line(InfiniteOff, "key E");
-        s.Append("# the back key before the ad pacing allows an interstitial, the back button after it\n");
+        s.Append("# the back key to the hub before the ad pacing allows an interstitial, the back button after it\n");
         Line(EarlyBackKey, "key Escape");
-        Tap(BackTap, BackButton);
+        Line(SecondVisit, "click " + PistolButton);
+        Line(BackTap, "click Back");
         Shot(BackTap + 0.5, Interstitial);
-        s.Append("# the close button appears 2 s after the ad\n");
+        s.Append("# the close button appears 2 s after the ad, over the hub\n");
         Tap(CloseTap, CloseButton);
-        s.Append("# and the range fires again\n");
+        s.Append("# and the range, chosen once more, fires again\n");
+        Line(ThirdVisit, "click " + PistolButton);
         Tap(ShotAfterAd, Range);
         Shot(ShotAfterAd, AfterAd);
         return s.ToString();

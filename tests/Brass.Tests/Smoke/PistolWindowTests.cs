@@ -11,7 +11,6 @@ namespace Brass.Tests.Smoke;
 /// </summary>
 public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 {
-    private const string UnknownScene = "Scene \"Categories_b\" couldn't be loaded because it is not in the build list.";
     private readonly PistolWindowRun run;
 
     public PistolWindowTests(PistolWindowRun run) => this.run = run;
@@ -43,7 +42,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(shots.Count, events.Count(e => Kind(e) == "haptic" && Text(e, "pulse") == "medium"));
 
         // The scene opens with a reload; the second one follows the first dry click by 0.3 s of game time.
-        var reloads = events.Where(e => Kind(e) == "clip" && Text(e, "name") == "reload").ToList();
+        var reloads = events.Where(e => Kind(e) == "clip" && Text(e, "name") == "reload" && Real(e) < PistolWindowRun.EarlyBackKey).ToList();
         Assert.Equal(2, reloads.Count);
         Assert.True(Frame(reloads[0]) < Frame(shots[0]));
         Assert.Equal(PistolWindowRun.DryTaps.Length, dry.Count(d => Frame(d) < Frame(reloads[1])));
@@ -85,7 +84,8 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             "15", "14", "13", "12", // reloaded, three slowed shots
             "--", // infinite ammunition: two shots count nothing on the display
             "15", // off again: a full magazine
-            "14", // the shot after the interstitial
+            "15", // the second visit, full
+            "15", "14", // the third visit, and its shot after the interstitial
         ];
         Assert.Equal(expected.Select(t => "AmmoDisplay:" + t), texts);
     }
@@ -100,7 +100,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         // Off restores the scale; the fixed step keeps its slow-motion value.
         Assert.Equal((1.0, 0.008), TimeSettingAfter(events, Frame(slowMo[1])));
 
-        var backKey = events.First(e => Kind(e) == "log" && Text(e, "text") == UnknownScene);
+        var backKey = events.First(e => Kind(e) == "load" && Text(e, "name") == SceneNames.CategoryHub && Real(e) >= PistolWindowRun.EarlyBackKey);
         Assert.Equal((1.0, 0.02), TimeSettingAfter(events, Frame(backKey)));
         Assert.All(events.Where(e => Kind(e) == "time"), e => Assert.Contains(Number(e, "scale"), new[] { 0.4, 1.0 }));
 
@@ -122,10 +122,10 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             var spawned = events.Where(e => Kind(e) == "spawn" && Text(e, "name") == name).ToList();
             var removed = events.Where(e => Kind(e) == "remove" && Text(e, "name") == name && Frame(e) < Frame(quit)).ToList();
             Assert.Equal(shots.Count, spawned.Count);
-            // All but the last shot's are gone before the program quits.
+            // All but the last shot's are gone before the program quits: by their own time, or with their scene.
             Assert.Equal(shots.Count - 1, removed.Count);
-            // Each lives its own span of game time; a casing starts counting on its first frame.
-            for (var i = 0; i < removed.Count; i++)
+            // Each of the magazine's lives its own span of game time; a casing starts counting on its first frame.
+            for (var i = 0; i < PistolWindowRun.Magazine; i++)
                 Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.Step + 1e-4);
             Assert.True(Time(quit) - Time(spawned[^1]) < lifetime);
         }
@@ -139,7 +139,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
     }
 
     [DisplayFact]
-    public void The_interstitial_waits_for_the_pacing_then_shows_on_the_back_button_and_the_scene_stays()
+    public void The_interstitial_waits_for_the_pacing_then_shows_on_the_back_button_over_the_hub()
     {
         var events = Events;
         var ads = events.Where(e => Kind(e) == "ad").ToList();
@@ -147,20 +147,21 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Contains(ads, e => Text(e, "op") == "banner.show");
         Assert.Contains(ads, e => Text(e, "op") == "interstitial.loaded" && Text(e, "result") == "fill");
 
-        // Both back actions try to load the hub, which is not built yet: an error line each, and the range stays.
-        var refused = events.Where(e => Kind(e) == "log" && Text(e, "level") == "error" && Text(e, "text") == UnknownScene).ToList();
-        Assert.Equal(2, refused.Count);
-        Assert.Equal(new[] { SceneNames.Boot, SceneNames.Pistol }, events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
-        Assert.InRange(Real(refused[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.Step);
+        // Both back actions return to the hub; the hub's button opens the range each time.
+        var hubLoads = events.Where(e => Kind(e) == "load" && Text(e, "name") == SceneNames.CategoryHub && Real(e) > PistolWindowRun.FirstVisit).ToList();
+        Assert.Equal(2, hubLoads.Count);
+        string[] visits = [SceneNames.Launch, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol];
+        Assert.Equal(visits, events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
+        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.Step);
 
         // Before thirty seconds of game time the back key offers no ad; the back button after them shows one.
         var shows = ads.Where(e => Text(e, "op") == "interstitial.show").ToList();
         var show = Assert.Single(shows);
         Assert.Equal("shown", Text(show, "result"));
         Assert.True(Time(show) >= 30, $"an interstitial was shown after only {Time(show)} s of game time");
-        var back = events.Single(e => Kind(e) == "ui" && Text(e, "name") == "BackButton" && Text(e, "action") == "click");
+        var back = events.Single(e => Kind(e) == "ui" && Text(e, "name") == "Back" && Text(e, "action") == "click");
         Assert.Equal(Frame(back), Frame(show));
-        Assert.Equal(Frame(back), Frame(refused[1]));
+        Assert.Equal(Frame(back), Frame(hubLoads[1]));
 
         var closed = ads.Single(e => Text(e, "op") == "interstitial.closed");
         Assert.True(Real(closed) - Real(show) >= 2, "the interstitial closed before its close button appeared");

@@ -3,17 +3,19 @@ using Brass.Engine;
 namespace Brass.Game.Content;
 
 /// <summary>
-/// A pistol shot indoors: the supersonic crack, the muzzle blast, the low thump felt in the chest, the first
+/// A shot indoors (see <see cref="ShotVoice"/> for what makes each weapon's its own): the supersonic crack, the muzzle blast, the low thump felt in the chest, the first
 /// reflections off the booth walls and the concrete room's tail.
 /// </summary>
-internal static class ShotSound
+public static class ShotSound
 {
-    public static AudioClip Build(string name)
+    public static AudioClip Build(string name) => Build(name, ShotVoice.Pistol9mm);
+
+    public static AudioClip Build(string name, ShotVoice voice)
     {
-        var random = new Random(1911);
-        var dry = Pcm.Buffer(0.62f);
-        var crackBand = Biquad.HighPass(1200f, 0.7f, Pcm.Rate);
-        var blastBody = Biquad.LowPass(5200f, 0.6f, Pcm.Rate);
+        var random = new Random(voice.Seed);
+        var dry = Pcm.Buffer(voice.Length);
+        var crackBand = Biquad.HighPass(voice.CrackHighPassHz, 0.7f, Pcm.Rate);
+        var blastBody = Biquad.LowPass(voice.BlastTopHz, 0.6f, Pcm.Rate);
         var rumble = Biquad.LowPass(180f, 0.9f, Pcm.Rate);
         var thumpPhase = 0.0;
 
@@ -26,21 +28,21 @@ internal static class ShotSound
             var crack = crackBand.Process(noise) * Pcm.Strike(t, 0.00015f, 0.0022f);
 
             // Blast: broadband gas burst whose top closes as it spreads.
-            blastBody.SetLowPass(900f + 5200f * MathF.Exp(-t / 0.018f), 0.6f, Pcm.Rate);
-            var blast = blastBody.Process(noise) * Pcm.Strike(t, 0.0004f, 0.016f);
+            blastBody.SetLowPass(900f + voice.BlastTopHz * MathF.Exp(-t / 0.018f), 0.6f, Pcm.Rate);
+            var blast = blastBody.Process(noise) * Pcm.Strike(t, 0.0004f, voice.BlastDecay);
 
-            // Thump: a sine falling from ~190 Hz to ~50 Hz, with some low noise for weight.
-            var thumpHz = 50f + 140f * MathF.Exp(-t / 0.018f);
+            // Thump: a falling sine (pistol: ~190 Hz to ~50 Hz), with some low noise for weight.
+            var thumpHz = voice.ThumpEndHz + (voice.ThumpStartHz - voice.ThumpEndHz) * MathF.Exp(-t / 0.018f);
             thumpPhase += 2 * Math.PI * thumpHz / Pcm.Rate;
-            var thump = (float)Math.Sin(thumpPhase) * Pcm.Strike(t, 0.0012f, 0.055f)
-                        + rumble.Process(noise) * 2.2f * Pcm.Strike(t, 0.002f, 0.07f);
+            var thump = (float)Math.Sin(thumpPhase) * Pcm.Strike(t, 0.0012f, voice.ThumpDecay)
+                        + rumble.Process(noise) * 2.2f * Pcm.Strike(t, 0.002f, voice.ThumpDecay * 1.27f);
 
-            dry[i] = crack * 0.9f + blast * 1.1f + thump * 0.75f;
+            dry[i] = crack * voice.CrackGain + blast * voice.BlastGain + thump * voice.ThumpGain;
         }
 
         var shot = (float[])dry.Clone();
         AddEarlyReflections(shot, dry);
-        RoomReverb.Apply(shot, mix: 0.4f, decaySeconds: 0.7f, size: 1.05f, damping: 0.6f, inputCutoffHz: 3500f);
+        RoomReverb.Apply(shot, mix: voice.ReverbMix, decaySeconds: voice.ReverbDecay, size: 1.05f, damping: 0.6f, inputCutoffHz: 3500f);
         Pcm.SoftClip(shot, 2.2f);
         return Pcm.Finish(name, shot, fadeInSeconds: 0.0002f, fadeOutSeconds: 0.08f);
     }

@@ -65,6 +65,21 @@ public sealed class SoundBank
 
     public bool TryGet(string name, out AudioClip clip) => byName.TryGetValue(name, out clip!);
 
+    /// <summary>
+    /// The clip of that name, synthesised by <paramref name="synthesise"/> the first time a scene asks for it:
+    /// each weapon's own sounds live with its page and cost nothing until its scene is built.
+    /// </summary>
+    public AudioClip GetOrAdd(string name, Func<string, AudioClip> synthesise)
+    {
+        lock (byName)
+        {
+            if (byName.TryGetValue(name, out var clip)) return clip;
+            clip = synthesise(name);
+            if (clip.Name != name) throw new ArgumentException($"The sound made for \"{name}\" is named \"{clip.Name}\".", nameof(synthesise));
+            return Add(clip);
+        }
+    }
+
     private AudioClip Add(AudioClip clip)
     {
         byName.Add(clip.Name, clip);

@@ -4,25 +4,19 @@ using Brass.Game.Content;
 
 namespace Brass.Game;
 
-/// <summary>The first-person pistol: model, arms, clips, flash, muzzle smoke and casing templates, and its controller.</summary>
+/// <summary>The first-person pistol: model, arms, clips, flash, muzzle smoke and casing templates, its controller and HUD.</summary>
 internal static class PistolRigBuilder
 {
     public const float FireLength = 0.24f;
     public const float ReloadLength = 1.5f;
 
-    public static PistolScript2 Build(GameEngine engine, Transform camera, SoundBank sounds)
+    public static PistolScript2 Build(WeaponSceneContext scene)
     {
-        var holder = new SceneObject(engine, "WeaponHolder", camera);
-        holder.Transform.LocalPosition = PistolScene.HoldOffset;
-        holder.Transform.LocalRotation = EulerMath.FromEulerDegrees(0, -3.5f, 0);
-        holder.AddComponent<WeaponSway>();
+        var engine = scene.Engine;
+        var sounds = scene.Sounds;
+        var holder = WeaponHolder.Build(engine, scene.Camera.Transform, PistolScene.HoldOffset);
 
-        // A soft light just off the shooter's shoulder so the gun reads against the dark range.
-        var gunLight = new SceneObject(engine, "GunLight", camera);
-        gunLight.Transform.LocalPosition = new Vector3(0.35f, 0.25f, 0.05f);
-        gunLight.AddComponent(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ffe6c7"), Intensity = 2.5f, Range = 2f });
-
-        var gun = new SceneObject(engine, "Pistol", holder.Transform);
+        var gun = new SceneObject(engine, "Pistol", holder);
         var player = gun.AddComponent<ClipPlayer>();
         var audio = gun.AddComponent<AudioSource>();
 
@@ -30,14 +24,14 @@ internal static class PistolRigBuilder
         // cycles, so the controller's own slide lock (which moves the slide itself) is never overwritten.
         var kick = new SceneObject(engine, "Kick", gun.Transform);
         var parts = PistolModel.Build(engine, kick.Transform);
-        var cycle = InsertParent(engine, parts.Slide, "SlideCycle");
+        var cycle = RigPaths.InsertParent(engine, parts.Slide, "SlideCycle");
         ArmsModel.Build(engine, parts);
 
-        var flash = BuildMuzzleFlash(engine, parts.Muzzle);
-        var smoke = BuildSmokeTemplate(engine);
-        var casing = BuildCasingTemplate(engine, sounds);
+        var flash = MuzzleEffects.Flash(engine, parts.Muzzle, MuzzleStyle.Pistol);
+        var smoke = MuzzleEffects.SmokeTemplate(engine, MuzzleStyle.Pistol);
+        var casing = CasingTemplate.Build(engine, sounds, CasingStyle.Pistol);
 
-        var fire = FireClip(Path(gun.Transform, kick.Transform), Path(gun.Transform, cycle), Path(gun.Transform, parts.Trigger));
+        var fire = FireClip(RigPaths.Path(gun.Transform, kick.Transform), RigPaths.Path(gun.Transform, cycle), RigPaths.Path(gun.Transform, parts.Trigger));
         var reload = ReloadClip(gun.Transform, kick.Transform, parts);
         player.AddClip(fire);
         player.AddClip(reload);
@@ -69,6 +63,11 @@ internal static class PistolRigBuilder
         };
         for (var i = 0; i < sounds.CasingDrops.Count; i++) pistol.shellsounds.Add(sounds.CasingDrops[i]);
         gun.AddComponent(pistol);
+
+        var hud = WeaponHud.Build(engine, pistol.GoToPreviousScreen, pistol.SlowMoToggle, pistol.ToggleInfiniteAmmo);
+        pistol.slowMoBtn_v2 = hud.SlowMo;
+        pistol.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+        pistol.segmentDisplay = hud.Display;
         return pistol;
     }
 
@@ -98,9 +97,9 @@ internal static class PistolRigBuilder
     /// <summary>Tilt the gun, drop the magazine, seat a fresh one, release the slide, back on target.</summary>
     private static AnimationClip ReloadClip(Transform gun, Transform kick, PistolParts parts)
     {
-        var kickPath = Path(gun, kick);
-        var magPath = Path(gun, parts.Magazine);
-        var slidePath = Path(gun, parts.Slide);
+        var kickPath = RigPaths.Path(gun, kick);
+        var magPath = RigPaths.Path(gun, parts.Magazine);
+        var slidePath = RigPaths.Path(gun, parts.Slide);
         var magRest = parts.Magazine.LocalPosition;
         var magDown = magRest + new Vector3(0, -0.16f, 0);
         var slideRest = parts.Slide.LocalPosition;
@@ -130,91 +129,5 @@ internal static class PistolRigBuilder
             .AddPositionKey(slidePath, ReloadLength, slideRest);
         clip.AddEvent(0.3f, "deactivateShell", 0.55f);
         return clip;
-    }
-
-    private static SceneObject BuildMuzzleFlash(GameEngine engine, Transform muzzle)
-    {
-        var flash = new SceneObject(engine, "MuzzleFlash", muzzle);
-        MuzzleFlashModel.Build(engine, flash.Transform);
-        var glow = new SceneObject(engine, "FlashLight", flash.Transform);
-        glow.Transform.LocalPosition = new Vector3(0, 0, 0.05f);
-        glow.AddComponent(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ffb35c"), Intensity = 7f, Range = 5f });
-        flash.SetActive(false);
-        return flash;
-    }
-
-    private const int PuffParticles = 12;
-
-    private static SceneObject BuildSmokeTemplate(GameEngine engine)
-    {
-        // Each copy gets buffers of its own for one puff, so they hold one puff and no more: every shot spawns one.
-        var smoke = new SceneObject(engine, "MuzzleSmoke", template: true);
-        smoke.AddComponent(new ParticleSystem
-        {
-            MaxParticles = PuffParticles,
-            PlayOnStart = false,
-            Looping = false,
-            Lifetime = 1.1f,
-            LifetimeJitter = 0.35f,
-            StartSpeed = 0.9f,
-            SpeedJitter = 0.5f,
-            SpreadAngle = 22f,
-            Gravity = new Vector3(0, 0.25f, 0),
-            Drag = 2.2f,
-            StartSize = 0.025f,
-            EndSize = 0.2f,
-            StartColor = new Color(0.75f, 0.72f, 0.68f, 0.5f),
-            EndColor = new Color(0.55f, 0.55f, 0.56f, 0f),
-            RotationSpeed = 0.8f,
-            Blend = ParticleBlend.Alpha,
-        });
-        var sparks = new SceneObject(engine, "Sparks", smoke.Transform);
-        sparks.AddComponent(new ParticleSystem
-        {
-            MaxParticles = PuffParticles,
-            PlayOnStart = false,
-            Looping = false,
-            Lifetime = 0.12f,
-            LifetimeJitter = 0.05f,
-            StartSpeed = 7f,
-            SpeedJitter = 3f,
-            SpreadAngle = 12f,
-            StartSize = 0.012f,
-            EndSize = 0.002f,
-            StartColor = new Color(4f, 2.2f, 0.8f, 1f),
-            EndColor = new Color(1.5f, 0.4f, 0.1f, 0f),
-            Blend = ParticleBlend.Additive,
-        });
-        smoke.AddComponent(new SmokePuff());
-        return smoke;
-    }
-
-    private static SceneObject BuildCasingTemplate(GameEngine engine, SoundBank sounds)
-    {
-        var casing = new SceneObject(engine, "Casing", template: true);
-        CasingModel.Build(engine, casing.Transform, "Brass");
-        casing.AddComponent(new RigidBody { Mass = 0.5f, Drag = 0.05f, AngularDrag = 0.2f });
-        casing.AddComponent(new BoxCollider { Size = CasingModel.ColliderSize });
-        var audio = casing.AddComponent(new AudioSource { Volume = 1f });
-        var behaviour = new shell { waitTime = PistolScene.CasingLifetime, myAudioSource = audio };
-        for (var i = 0; i < sounds.CasingLands.Count; i++) behaviour.shellsounds.Add(sounds.CasingLands[i]);
-        casing.AddComponent(behaviour);
-        return casing;
-    }
-
-    /// <summary>Puts a new node between a transform and its parent, with the same local pose, so two motions can stack.</summary>
-    private static Transform InsertParent(GameEngine engine, Transform child, string name)
-    {
-        var node = new SceneObject(engine, name, child.Parent);
-        child.SetParent(node.Transform, keepWorldPose: false);
-        return node.Transform;
-    }
-
-    /// <summary>The slash path from an ancestor to a descendant, as clip tracks address it.</summary>
-    private static string Path(Transform from, Transform to)
-    {
-        var names = new Stack<string>();
-        for (var t = to; t is not null && t != from; t = t.Parent) names.Push(t.Name);
-        return string.Join('/', names);
     }
 }

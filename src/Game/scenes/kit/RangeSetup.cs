@@ -5,11 +5,11 @@ using Brass.Game.Content;
 namespace Brass.Game;
 
 /// <summary>The range around the shooter: backdrop, the colliders casings land on, lights and room tone.</summary>
-internal static class RangeSetup
+public static class RangeSetup
 {
     public const float EyeHeight = 1.55f;
 
-    public static void Build(GameEngine engine, SoundBank sounds)
+    public static RangeParts Build(GameEngine engine, SoundBank sounds)
     {
         var range = new SceneObject(engine, "Range");
         var layout = RangeModel.Build(engine, range.Transform);
@@ -34,5 +34,6 @@ internal static class RangeSetup
 
         var hum = new SceneObject(engine, "Room Tone");
         hum.AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.RangeHum), Loop = true, Volume = 0.18f, PlayOnEnable = true });
+        return layout;
     }
 }

@@ -1,0 +1,35 @@
+namespace Brass.Game.Content;
+
+/// <summary>
+/// What makes one weapon's report its own: how hard and bright the crack is, how long the muzzle blast roars,
+/// how deep the thump goes and how big the room answers. <see cref="Pistol9mm"/> is the range pistol's.
+/// </summary>
+/// <param name="CrackGain">The supersonic crack; near 0 for a suppressed or subsonic round.</param>
+/// <param name="CrackHighPassHz">Where the crack's band starts; rifles crack higher and harder.</param>
+/// <param name="BlastGain">The broadband gas burst at the muzzle.</param>
+/// <param name="BlastDecay">Seconds for the blast to die away; longer for rifles and shotguns.</param>
+/// <param name="BlastTopHz">The blast's brightest moment; a suppressor takes the top off.</param>
+/// <param name="ThumpGain">The low boom felt in the chest.</param>
+/// <param name="ThumpStartHz">Where the thump's sweep starts; it falls to <paramref name="ThumpEndHz"/>.</param>
+/// <param name="ThumpDecay">Seconds for the thump to die away.</param>
+/// <param name="Length">Seconds of dry sound before the room's tail.</param>
+/// <param name="ReverbMix">How much of the room is heard.</param>
+/// <param name="ReverbDecay">Seconds of the room's tail.</param>
+/// <param name="Seed">Its own noise, so two weapons never share a grain.</param>
+public sealed record ShotVoice(
+    float CrackGain = 0.9f,
+    float CrackHighPassHz = 1200f,
+    float BlastGain = 1.1f,
+    float BlastDecay = 0.016f,
+    float BlastTopHz = 5200f,
+    float ThumpGain = 0.75f,
+    float ThumpStartHz = 190f,
+    float ThumpEndHz = 50f,
+    float ThumpDecay = 0.055f,
+    float Length = 0.62f,
+    float ReverbMix = 0.4f,
+    float ReverbDecay = 0.7f,
+    int Seed = 1911)
+{
+    public static ShotVoice Pistol9mm { get; } = new();
+}

@@ -1,0 +1,8 @@
+using Brass.Engine;
+
+namespace Brass.Game;
+
+// Placeholder until the controller lands: the shake detector and the build list already name it.
+public sealed partial class flamethrower : Behaviour
+{
+}
