@@ -1,0 +1,64 @@
+using Brass.Engine;
+using Brass.Game;
+using Brass.Game.Scenes;
+using Xunit;
+
+namespace Brass.Tests.Scenes;
+
+/// <summary>Every long-gun scene of the build list, played on the headless host: it builds, empties its magazine and reloads.</summary>
+public sealed class RifleSceneTests
+{
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var page in RifleScenes.Pages) data.Add(page.Scene);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_long_gun_scene_builds_fires_its_magazine_reloads_and_cleans_up(string scene)
+    {
+        var page = RifleScenes.Find(scene)!;
+        using var host = new HeadlessHost(GameScenes.BuildList());
+        host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(scene));
+        host.Step(2);
+        var rifle = Find(host.Engine);
+        Assert.Equal(page.ClipSize, rifle.currentammo);
+        Assert.Equal(PistolScript2.AmmoText(page.ClipSize), rifle.segmentDisplay!.Text);
+        Assert.Equal(page.ShakeThreshold, rifle.ShakeDetectionThreshold);
+        Assert.Equal(100, rifle.categoryNo);
+
+        // Hold the trigger until the magazine runs dry and the reload starts.
+        host.SetButton("Fire1", true);
+        var period = page.FireClipLength / page.FireAnimSpeed + 2 * host.FrameSeconds;
+        Assert.True(host.RunUntil(() => rifle.myanimation!.IsPlaying("reload"), page.ClipSize * period + 1), "the magazine never ran dry");
+        host.SetButton("Fire1", false);
+        var shots = Count(host, "sound", "clip", rifle.fireSound!.Name);
+        Assert.Equal(page.ClipSize, shots);
+        Assert.Equal(page.ClipSize, Count(host, "clip", "name", "fire"));
+        Assert.Equal("0", rifle.segmentDisplay.Text);
+
+        host.RunFor(page.ReloadLength + 0.1);
+        Assert.Equal(page.ClipSize, rifle.currentammo);
+        Assert.Equal(PistolScript2.AmmoText(page.ClipSize), rifle.segmentDisplay.Text);
+
+        // Every casing and muzzle effect has gone again, and nothing in the rig failed to bind or run.
+        host.RunFor(3);
+        Assert.Equal(page.ClipSize, Count(host, "spawn", "name", "Casing"));
+        Assert.Equal(Count(host, "spawn", "name", "Casing"), Count(host, "remove", "name", "Casing"));
+        Assert.Equal(Count(host, "spawn", "name", "MuzzleSmoke"), Count(host, "remove", "name", "MuzzleSmoke"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    private static int Count(HeadlessHost host, string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
+
+    private static GenericShooter2 Find(GameEngine engine)
+    {
+        var roots = new List<SceneObject>();
+        engine.Objects.CollectRoots(roots);
+        foreach (var root in roots)
+            if (root.GetComponentInChildren<GenericShooter2>() is { } rifle) return rifle;
+        throw new InvalidOperationException("no automatic weapon in the scene");
+    }
+}
