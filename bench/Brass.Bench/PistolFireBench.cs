@@ -20,6 +20,8 @@ public static class PistolFireBench
     {
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
         host.Engine.Scenes.LoadImmediately(0);
+        host.Step(3); // the launch puts up the ad controller and goes on to the hub
+        host.Engine.Scenes.Load(SceneNames.Pistol);
         // Ready once the opening reload has refilled the magazine and given the slow-motion toggle back.
         if (!host.RunUntil(() => FindPistol(host.Engine) is { slowMoBtn_v2.Interactable: true }, 10))
         {

@@ -9,7 +9,7 @@ namespace Brass.Engine;
 /// Lists and arrays are copied so that changing the copy never touches the template; handlers bound to a component
 /// of the template are bound to the copy's component. Other class instances (plain data, assets) are shared.
 /// </summary>
-internal static class ObjectCloner
+internal static partial class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 

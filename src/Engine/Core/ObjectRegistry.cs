@@ -9,6 +9,11 @@ public sealed class ObjectRegistry
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<SceneObject> delayed = new();
     private readonly List<Behaviour> behaviourScratch = new();
+    private readonly Dictionary<SceneObject, List<SceneObject>> recycled = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> goneTemplates = new();
+
+    /// <summary>Frames a destroyed copy waits before it is made over, so every system has let go of its parts.</summary>
+    private const int RecycleAfterFrames = 2;
 
     internal Scene Persistent { get; } = new("(kept alive)", -1, activated: true);
     internal Scene CreationTarget;
@@ -94,6 +99,12 @@ public sealed class ObjectRegistry
         if (obj.Transform.Parent is null) RemoveRoot(obj);
         else obj.Transform.DetachFromParentSilently();
         if (!obj.IsTemplate) engine.Recorder.Record("remove", "name", obj.Name);
+        if (obj.RecycledFrom is { RecyclesCopies: true, IsDestroyed: false } template)
+        {
+            obj.DestroyedInFrame = engine.Time.FrameCount;
+            if (!recycled.TryGetValue(template, out var spares)) recycled[template] = spares = new List<SceneObject>();
+            spares.Add(obj);
+        }
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -110,15 +121,42 @@ public sealed class ObjectRegistry
             if (i < scene.Roots.Count) DestroyNow(scene.Roots[i]);
         scene.Roots.Clear();
         delayed.RemoveAll(static o => o.IsDestroyed);
+        // Spares of templates that went with the scene are never spawned again.
+        goneTemplates.Clear();
+        foreach (var template in recycled.Keys)
+            if (template.IsDestroyed) goneTemplates.Add(template);
+        for (var i = 0; i < goneTemplates.Count; i++) recycled.Remove(goneTemplates[i]);
+        goneTemplates.Clear();
     }
 
     internal SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var copy = ObjectCloner.Clone(engine, template);
+        var copy = TakeSpare(template) ?? ObjectCloner.Clone(engine, template);
+        if (template.RecyclesCopies) copy.RecycledFrom = template;
         if (parent is not null) copy.Transform.SetParent(parent);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         engine.Recorder.Record("spawn", "name", copy.Name);
         return copy;
+    }
+
+    /// <summary>The oldest spare copy of a recycling template, made over as a fresh copy; null when none is ready.</summary>
+    private SceneObject? TakeSpare(SceneObject template)
+    {
+        if (!template.RecyclesCopies || !recycled.TryGetValue(template, out var spares)) return null;
+        var frame = engine.Time.FrameCount;
+        for (var i = 0; i < spares.Count; i++)
+        {
+            var spare = spares[i];
+            if (frame - spare.DestroyedInFrame < RecycleAfterFrames) break;
+            spares.RemoveAt(i);
+            if (ObjectCloner.TryRestore(engine, template, spare))
+            {
+                AddRoot(spare);
+                return spare;
+            }
+            i--; // changed shape while it lived: let it go and try the next
+        }
+        return null;
     }
 }

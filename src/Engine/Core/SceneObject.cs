@@ -22,6 +22,15 @@ public sealed class SceneObject
     internal Scene? Scene { get; set; }
     internal double DestroyAt = double.NaN;
     internal bool DestroyQueued; // Destroy() was called; it goes at the end of this frame
+    internal SceneObject? RecycledFrom; // the recycling template this copy was spawned from
+    internal long DestroyedInFrame;
+
+    /// <summary>
+    /// On a template: its destroyed copies are kept and made over into the next ones it spawns, so a template
+    /// spawned many times a second (casings, muzzle smoke) stops allocating once enough copies are in play. Only
+    /// for copies nobody holds on to after they are gone: an old reference may see its object come back as a new copy.
+    /// </summary>
+    public bool RecyclesCopies { get; set; }
 
     public IReadOnlyList<Component> Components => components;
 

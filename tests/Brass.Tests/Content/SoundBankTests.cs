@@ -53,11 +53,13 @@ public class SoundBankTests
     [Fact]
     public void Synthesis_is_deterministic_and_names_are_unique()
     {
+        // Two fresh banks: the shared one also holds the weapons' own clips, added as their scenes are built.
+        var first = new SoundBank();
         var again = new SoundBank();
 
-        Assert.Equal(Bank.All.Select(c => c.Name), again.All.Select(c => c.Name));
-        Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
-        for (var i = 0; i < Bank.All.Count; i++) Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
+        Assert.Equal(first.All.Select(c => c.Name), again.All.Select(c => c.Name));
+        Assert.Equal(first.All.Count, first.All.Select(c => c.Name).Distinct().Count());
+        for (var i = 0; i < first.All.Count; i++) Assert.True(first.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), first.All[i].Name);
     }
 
     [Fact]

@@ -21,7 +21,8 @@ public static class CasingTemplate
 {
     public static SceneObject Build(GameEngine engine, SoundBank sounds, CasingStyle style)
     {
-        var casing = new SceneObject(engine, "Casing", template: true);
+        // Thrown out by the dozen a second at full rate: spent copies are made over into the next ones.
+        var casing = new SceneObject(engine, "Casing", template: true) { RecyclesCopies = true };
         var model = CasingModel.Build(engine, casing.Transform, "Brass");
         model.Transform.LocalScale = style.Scale;
         if (style.Surface is not null && model.GetComponent<ShapeRenderer>() is { } renderer) renderer.Material = style.Surface;
