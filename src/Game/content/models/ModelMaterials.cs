@@ -23,6 +23,7 @@ public static class ModelMaterials
     public static Material StockWood() => new() { Name = "stock wood", BaseColor = Color.FromHex("#7a3f1e"), Shininess = 0.45f };
     public static Material Walnut() => new() { Name = "walnut", BaseColor = Color.FromHex("#5e3a22"), Shininess = 0.5f };
     public static Material Blued() => new() { Name = "blued steel", BaseColor = Color.FromHex("#23262d"), Shininess = 0.75f, Metallic = 1f };
+    public static Material SuppressorCoat() => new() { Name = "suppressor coat", BaseColor = Color.FromHex("#6b6e70"), Shininess = 0.2f, Metallic = 0.3f };
     public static Material ShotShell() => new() { Name = "shot shell", BaseColor = Color.FromHex("#a8241c"), Shininess = 0.35f };
     public static Material LacqueredSteel() => new() { Name = "lacquered steel", BaseColor = Color.FromHex("#5f5a3e"), Shininess = 0.5f, Metallic = 0.8f };
     public static Material Lens() => new() { Name = "lens", BaseColor = Color.FromHex("#1d3340"), Shininess = 1f, Metallic = 0.4f, Emissive = Color.FromHex("#0c2a38") * 0.6f };

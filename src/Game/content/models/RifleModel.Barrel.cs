@@ -36,7 +36,7 @@ public static partial class RifleModel
                     break;
                 case MuzzleDevice.Suppressor:
                     // A can twice the barrel's length of a hand: the outline that says "quiet" at a glance.
-                    Tube(gun, "Suppressor", 0.042f, 0, end - 0.03f, end + 0.17f, ModelMaterials.Parkerized(), 24);
+                    Tube(gun, "Suppressor", 0.046f, 0, end - 0.03f, end + 0.17f, ModelMaterials.SuppressorCoat(), 24);
                     Tube(gun, "SuppressorCap", 0.044f, 0, end + 0.165f, end + 0.175f, accent, 24);
                     Tube(gun, "SuppressorBand", 0.044f, 0, end - 0.025f, end - 0.005f, accent, 24);
                     deviceEnd = end + 0.175f;

@@ -18,7 +18,8 @@ public sealed record MuzzleStyle(
     float SparkSpeed = 7f,
     int Sparks = 0,
     float SparkSpread = 12f,
-    float SparkLifetime = 0.12f)
+    float SparkLifetime = 0.12f,
+    float SparkSize = 0.012f)
 {
     public static MuzzleStyle Pistol { get; } = new();
 }
@@ -74,8 +75,8 @@ public static class MuzzleEffects
             StartSpeed = style.SparkSpeed,
             SpeedJitter = style.SparkSpeed * 0.4f,
             SpreadAngle = style.SparkSpread,
-            StartSize = 0.012f,
-            EndSize = 0.002f,
+            StartSize = style.SparkSize,
+            EndSize = style.SparkSize / 6,
             StartColor = new Color(4f, 2.2f, 0.8f, 1f),
             EndColor = new Color(1.5f, 0.4f, 0.1f, 0f),
             Blend = ParticleBlend.Additive,

@@ -22,7 +22,7 @@ public static class RifleRigBuilder
     {
         var engine = scene.Engine;
         var sounds = scene.Sounds;
-        var holder = WeaponHolder.Build(engine, scene.Camera.Transform, page.HoldOffset, yawDegrees: -10f);
+        var holder = WeaponHolder.Build(engine, scene.Camera.Transform, page.HoldOffset, yawDegrees: -24f);
 
         var gun = new SceneObject(engine, "Rifle", holder);
         // Canted a little toward the eye, so the side of the gun and its magazine show, not just its top.
@@ -37,6 +37,10 @@ public static class RifleRigBuilder
         LongGunArms.Build(engine, parts, page.Model.HandguardDiameter);
 
         var flash = MuzzleEffects.Flash(engine, parts.Muzzle, page.Muzzle);
+        // The gun is shown turned toward the eye so its side reads; the smoke and sparks leave along the line of
+        // sight, down the lane to the targets, as the shooter's aim does.
+        var shotLine = new SceneObject(engine, "ShotLine", parts.Muzzle);
+        shotLine.Transform.Rotation = scene.Camera.Transform.Rotation;
         var smoke = MuzzleEffects.SmokeTemplate(engine, page.Muzzle);
         var casing = CasingTemplate.Build(engine, sounds, page.Casing);
 
@@ -65,7 +69,7 @@ public static class RifleRigBuilder
             MinShakeInterval = page.ShakeInterval,
             muzzle = flash.Transform,
             ImpactEffect = smoke,
-            newMuzzleTransform = parts.Muzzle,
+            newMuzzleTransform = shotLine.Transform,
             shell = casing,
             shellPos = parts.ShellPort,
             shellejectdelay = page.ShellEjectDelay,

@@ -28,5 +28,5 @@ public static class RifleStyles
     public static MuzzleStyle Magnum { get; } = new(FlashScale: 2.2f, LightIntensity: 12f, LightRange: 7f, PuffParticles: 24, SmokeSize: 0.5f, SmokeSpeed: 1.5f, SparkSpeed: 16f);
     /// <summary>A shell's pellets leave as a tight cone of fast sparks that reach well down the lane.</summary>
     public static MuzzleStyle Buckshot { get; } = new(FlashScale: 2.2f, LightIntensity: 12f, LightRange: 7f, PuffParticles: 22, SmokeSize: 0.45f, SmokeSpeed: 1.4f,
-        SparkSpeed: 34f, Sparks: 18, SparkSpread: 5f, SparkLifetime: 0.32f);
+        SparkSpeed: 34f, Sparks: 24, SparkSpread: 4f, SparkLifetime: 0.38f, SparkSize: 0.04f);
 }
