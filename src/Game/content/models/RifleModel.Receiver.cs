@@ -118,9 +118,9 @@ public static partial class RifleModel
                 // The bolt itself: body, the handle turned down to the right, a round knob the hand can find.
                 Tube(charging, "BoltBody", 0.022f, 0, -0.05f, 0.01f, ModelMaterials.BrightSteel(), 16);
                 Shape(charging, "BoltShroud", ShapeKind.Cylinder, new Vector3(0.026f, 0.03f, 0.026f), new Vector3(0, 0, -0.06f), metal, TurnX(90), 16);
-                var handle = Node(charging, "Handle", new Vector3(0.012f, 0, -0.02f), TurnZ(-35));
-                Shape(handle, "Stem", ShapeKind.Cylinder, new Vector3(0.008f, 0.05f, 0.008f), new Vector3(0.025f, 0, 0), ModelMaterials.BrightSteel(), TurnZ(90), 10);
-                Shape(handle, "Knob", ShapeKind.Sphere, new Vector3(0.02f, 0.02f, 0.02f), new Vector3(0.052f, 0, 0), metal, segments: 14);
+                var handle = Node(charging, "Handle", new Vector3(0.012f, 0, -0.035f), TurnZ(-30));
+                Shape(handle, "Stem", ShapeKind.Cylinder, new Vector3(0.008f, 0.06f, 0.008f), new Vector3(0.03f, 0, 0), ModelMaterials.BrightSteel(), TurnZ(90), 10);
+                Shape(handle, "Knob", ShapeKind.Sphere, new Vector3(0.022f, 0.022f, 0.022f), new Vector3(0.062f, 0, 0), metal, segments: 14);
                 return charging;
             }
             var port = spec.Receiver == ReceiverStyle.Bullpup ? spec.Magazine.Z : MathF.Min(spec.Magazine.Z, spec.ReceiverFront - 0.06f);

@@ -21,7 +21,7 @@ internal sealed class RifleClips(RiflePage page, Transform gun, Transform kick, 
     private readonly Vector3 magazineRest = parts.Magazine.LocalPosition;
     private readonly Vector3 chargingRest = parts.ChargingHandle.LocalPosition;
 
-    public const float BoltLiftDegrees = 65f;
+    public const float BoltLiftDegrees = 80f;
     public const float PumpTravel = 0.085f;
     public const float BoltTravel = 0.075f;
 
@@ -76,7 +76,7 @@ internal sealed class RifleClips(RiflePage page, Transform gun, Transform kick, 
     /// <summary>Roll the gun, drop the magazine (or box), seat a fresh one, charge the action, back on target.</summary>
     private void SwapMagazine(AnimationClip clip, List<ActionCue> cues, float r)
     {
-        var roll = new Vector3(-6, 8, 22);
+        var roll = new Vector3(-8, -6, -20);
         clip.AddEulerKey(kickPath, 0, Vector3.Zero)
             .AddEulerKey(kickPath, 0.15f * r, roll)
             .AddEulerKey(kickPath, 0.7f * r, roll * 0.9f)
