@@ -19,7 +19,7 @@ public static class RifleFireBench
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
         host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(page.Scene));
         host.Step(2);
-        var rifle = FindRifle(host.Engine);
+        var rifle = host.Engine.Objects.FindComponent<GenericShooter2>();
         if (rifle is null)
         {
             Console.Error.WriteLine($"No automatic weapon in \"{page.Scene}\".");
@@ -67,14 +67,5 @@ public static class RifleFireBench
         foreach (var page in RifleScenes.Pages)
             if (page.RoundsPerMinute > fastest.RoundsPerMinute) fastest = page;
         return fastest;
-    }
-
-    private static GenericShooter2? FindRifle(GameEngine engine)
-    {
-        var roots = new List<SceneObject>();
-        engine.Objects.CollectRoots(roots);
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<GenericShooter2>() is { } rifle) return rifle;
-        return null;
     }
 }

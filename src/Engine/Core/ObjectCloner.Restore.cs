@@ -29,13 +29,7 @@ internal static partial class ObjectCloner
         {
             Pair(template, copy, map, sources, copies);
             for (var i = 0; i < copies.Count; i++) RestoreFields(sources[i], copies[i], map);
-            for (var i = 0; i < copies.Count; i++) copies[i].OnCloned();
-            for (var i = 0; i < copies.Count; i++)
-                if (copies[i] is Behaviour b)
-                {
-                    b.ResetLifecycleForCopy();
-                    engine.Lifecycle.OnCreated(b);
-                }
+            BringToLife(engine, copies);
             return true;
         }
         finally
@@ -65,18 +59,11 @@ internal static partial class ObjectCloner
     private static void Pair(SceneObject source, SceneObject copy, Dictionary<object, object> map, List<Component> sources, List<Component> copies)
     {
         copy.Name = source.Name;
-        copy.Tag = source.Tag;
-        copy.Layer = source.Layer;
         copy.IsDestroyed = false;
         copy.DestroyQueued = false;
         copy.DestroyAt = double.NaN;
         copy.RecycledFrom = null;
-        copy.SetActiveSilently(source.ActiveSelf);
-        copy.Transform.LocalPosition = source.Transform.LocalPosition;
-        copy.Transform.LocalRotation = source.Transform.LocalRotation;
-        copy.Transform.LocalScale = source.Transform.LocalScale;
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
+        TakeLook(source, copy, map);
         var a = source.Components;
         var b = copy.Components;
         for (var i = 0; i < a.Count; i++)

@@ -28,13 +28,7 @@ internal static partial class ObjectCloner
         {
             var root = CopyTree(engine, source, null, map, copies);
             for (var i = 0; i < copies.Count; i++) Remap(copies[i], map);
-            for (var i = 0; i < copies.Count; i++) copies[i].OnCloned();
-            for (var i = 0; i < copies.Count; i++)
-                if (copies[i] is Behaviour b)
-                {
-                    b.ResetLifecycleForCopy();
-                    engine.Lifecycle.OnCreated(b);
-                }
+            BringToLife(engine, copies);
             return root;
         }
         finally
@@ -47,15 +41,35 @@ internal static partial class ObjectCloner
         }
     }
 
-    private static SceneObject CopyTree(GameEngine engine, SceneObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies)
+    /// <summary>The copy's engine parts drop the source's runtime handles; its behaviours start their lives.</summary>
+    private static void BringToLife(GameEngine engine, List<Component> copies)
     {
-        var copy = new SceneObject(engine, source.Name, parent) { Tag = source.Tag, Layer = source.Layer };
+        for (var i = 0; i < copies.Count; i++) copies[i].OnCloned();
+        for (var i = 0; i < copies.Count; i++)
+            if (copies[i] is Behaviour b)
+            {
+                b.ResetLifecycleForCopy();
+                engine.Lifecycle.OnCreated(b);
+            }
+    }
+
+    /// <summary>The object's own state as the source has it (tag, layer, active, local pose), and the pair mapped.</summary>
+    private static void TakeLook(SceneObject source, SceneObject copy, Dictionary<object, object> map)
+    {
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
         copy.SetActiveSilently(source.ActiveSelf);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;
         copy.Transform.LocalScale = source.Transform.LocalScale;
         map[source] = copy;
         map[source.Transform] = copy.Transform;
+    }
+
+    private static SceneObject CopyTree(GameEngine engine, SceneObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies)
+    {
+        var copy = new SceneObject(engine, source.Name, parent);
+        TakeLook(source, copy, map);
 
         var components = source.Components;
         for (var i = 0; i < components.Count; i++)

@@ -55,6 +55,18 @@ public sealed class ObjectRegistry
         into.AddRange(Persistent.Roots);
     }
 
+    /// <summary>The first component of this type on or below a root of the active or persistent scene, or null.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        var roots = engine.Scenes.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        roots = Persistent.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
     internal void Destroy(SceneObject obj, float delaySeconds)
     {
         if (obj.IsDestroyed) return;

@@ -62,25 +62,8 @@ public sealed partial class GenericShooter2
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;
         if (copy.IsDestroyed) yield break;
-        if (copy.GetComponent<RigidBody>() is { } body)
-        {
-            var (force, torque) = CasingPush();
-            body.AddRelativeForce(force, ForceMode.Force);
-            body.AddRelativeTorque(torque, ForceMode.Force);
-        }
+        if (copy.GetComponent<RigidBody>() is { } body) CasingThrow.Push(body, slowMoActive, slowMoSpeed, reverseShellDrop);
         copy.Transform.Rotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
-    }
-
-    /// <summary>
-    /// How hard a casing is thrown: to the other side when the drop is reversed, harder in slow motion so it
-    /// still clears the gun while time crawls.
-    /// </summary>
-    private (Vector3 Force, Vector3 Torque) CasingPush()
-    {
-        if (reverseShellDrop) return (new Vector3(60, -70, 0), new Vector3(500, -20, 800));
-        if (!slowMoActive) return (new Vector3(60, 70, 0), new Vector3(500, 20, 800));
-        var k = 1f - slowMoSpeed;
-        return (new Vector3(60 * k + 70, 70 * k + 80, 0), new Vector3(500 * k + 510, 20 * k + 30, 800 * k + 810));
     }
 
     private IEnumerator PlayShellDropSound()

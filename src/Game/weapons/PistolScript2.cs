@@ -144,24 +144,7 @@ public sealed partial class PistolScript2 : Behaviour
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;
         if (copy.IsDestroyed) yield break;
-        var body = copy.GetComponent<RigidBody>();
-        if (body is not null)
-        {
-            Vector3 force, torque;
-            if (slowMoActive)
-            {
-                var k = 1f - slowMoSpeed;
-                force = new Vector3(60 * k + 70, 70 * k + 80, 0);
-                torque = new Vector3(500 * k + 510, 20 * k + 30, 800 * k + 810);
-            }
-            else
-            {
-                force = new Vector3(60, 70, 0);
-                torque = new Vector3(500, 20, 800);
-            }
-            body.AddRelativeForce(force, ForceMode.Force);
-            body.AddRelativeTorque(torque, ForceMode.Force);
-        }
+        if (copy.GetComponent<RigidBody>() is { } body) CasingThrow.Push(body, slowMoActive, slowMoSpeed);
         copy.Transform.LocalRotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
     }
 

@@ -23,7 +23,7 @@ public sealed class RifleSceneTests
         using var host = new HeadlessHost(GameScenes.BuildList());
         host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(scene));
         host.Step(2);
-        var rifle = Find(host.Engine);
+        var rifle = host.Engine.Objects.FindComponent<GenericShooter2>()!;
         Assert.Equal(page.ClipSize, rifle.currentammo);
         Assert.Equal(PistolScript2.AmmoText(page.ClipSize), rifle.segmentDisplay!.Text);
         Assert.Equal(page.ShakeThreshold, rifle.ShakeDetectionThreshold);
@@ -52,13 +52,4 @@ public sealed class RifleSceneTests
     }
 
     private static int Count(HeadlessHost host, string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
-
-    private static GenericShooter2 Find(GameEngine engine)
-    {
-        var roots = new List<SceneObject>();
-        engine.Objects.CollectRoots(roots);
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<GenericShooter2>() is { } rifle) return rifle;
-        throw new InvalidOperationException("no automatic weapon in the scene");
-    }
 }

@@ -47,9 +47,7 @@ public sealed class RifleSoundTests
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
         host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(scene));
-        var roots = new List<SceneObject>();
-        host.Engine.Objects.CollectRoots(roots);
-        var rifle = roots.Select(r => r.GetComponentInChildren<GenericShooter2>()).First(r => r is not null)!;
+        var rifle = host.Engine.Objects.FindComponent<GenericShooter2>()!;
         return (rifle.fireSound!, rifle.reloadSound!);
     }
 }

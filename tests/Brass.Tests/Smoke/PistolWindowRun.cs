@@ -63,16 +63,7 @@ public sealed class PistolWindowRun : IDisposable
 
     private Outcome RunOnce()
     {
-        var reason = DesktopProgram.WhyNoDisplay();
-        if (reason is not null) throw new InvalidOperationException($"The pistol window test must run here, but: {reason}");
-        var script = Path.Combine(dir, "pistol.txt");
-        File.WriteAllText(script, Script());
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var run = DesktopProgram.Run([
-            "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--script", script, "--screenshot", Screenshot("last"), "--trace", trace,
-            "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
-        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
+        var (run, events) = DesktopProgram.RunScript(dir, Script(), Step, Frames, "--screenshot", Screenshot("last"));
         var missing = new[] { Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd }
             .Where(n => !File.Exists(Screenshot(n))).ToList();
         return new Outcome(run, events, missing);

@@ -56,15 +56,7 @@ public sealed class RifleWindowRun : IDisposable
 
     private Outcome RunOnce()
     {
-        var reason = DesktopProgram.WhyNoDisplay();
-        if (reason is not null) throw new InvalidOperationException($"The long-gun window test must run here, but: {reason}");
-        var script = Path.Combine(dir, "rifles.txt");
-        File.WriteAllText(script, Script());
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var run = DesktopProgram.Run([
-            "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--script", script, "--trace", trace, "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
-        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
+        var (run, events) = DesktopProgram.RunScript(dir, Script(), Step, Frames);
         var missing = Visits.SelectMany(v => new[] { v.Rest, v.Flash, v.Cycling, v.Reloading }).Where(n => !File.Exists(Screenshot(n))).ToList();
         return new Outcome(run, events, missing);
     }
