@@ -225,7 +225,8 @@ public sealed partial class PistolScript2 : Behaviour
         variant?.SetActive(false);
     }
 
-    private static readonly string[] smallNumbers = BuildNumberTexts(100);
+    // Every count a three-cell display can show, so the display step allocates nothing for any magazine.
+    private static readonly string[] smallNumbers = BuildNumberTexts(1000);
 
     /// <summary>Decimal text of the count without allocating for the usual magazine sizes.</summary>
     internal static string AmmoText(int count) => count >= 0 && count < smallNumbers.Length ? smallNumbers[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);

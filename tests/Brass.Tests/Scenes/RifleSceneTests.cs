@@ -51,5 +51,21 @@ public sealed class RifleSceneTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void The_menu_picture_is_the_gun_alone_centred_along_its_bore(string scene)
+    {
+        using var host = new HeadlessHost();
+        var display = RifleRigBuilder.BuildDisplayModel(host.Engine, RifleScenes.Find(scene)!, null);
+        var shapes = new List<ShapeRenderer>();
+        display.GetComponentsInChildren(shapes);
+        Assert.True(shapes.Count > 20, $"only {shapes.Count} shapes");
+        Assert.Null(display.GetComponentInChildren<GenericShooter2>());
+        Assert.DoesNotContain(shapes, s => s.Object.Name is "Palm" or "Sleeve");
+        var zs = shapes.Select(s => s.Transform.Position.Z).ToList();
+        Assert.InRange((zs.Min() + zs.Max()) / 2, -0.12f, 0.12f);
+        Assert.InRange(zs.Max() - zs.Min(), 0.45f, 1.6f);
+    }
+
     private static int Count(HeadlessHost host, string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
 }
