@@ -189,6 +189,38 @@ public sealed class GenericShooter2Tests
         Assert.Equal(0f, velocity.Z, 1);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 180f)]
+    public void A_shot_shows_the_flash_turned_for_a_twentieth_and_leaves_a_muzzle_effect_for_a_second_and_a_half(bool reversed, float yaw)
+    {
+        SceneObject? flash = null;
+        using var rig = RifleRig.Create(configure: (engine, rifle) =>
+        {
+            flash = new SceneObject(engine, "Flash");
+            flash.SetActive(false);
+            rifle.muzzle = flash.Transform;
+            rifle.useReverseMuzzleLocation = reversed;
+            rifle.ImpactEffect = new SceneObject(engine, "Smoke", template: true);
+            rifle.newMuzzleTransform = new SceneObject(engine, "Muzzle").Transform;
+        });
+        rig.HoldFire();
+        rig.Host.Step();
+        rig.HoldFire(false);
+        Assert.True(flash!.ActiveSelf);
+        Assert.Equal(yaw, flash.Transform.LocalEulerAngles.Y, 2);
+        rig.Host.Step(2); // 0.033 s
+        Assert.True(flash.ActiveSelf);
+        rig.Host.Step(); // 0.05 s
+        Assert.False(flash.ActiveSelf);
+
+        var smoke = rig.Engine.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Smoke" && !o.IsTemplate);
+        rig.Host.RunFor(1.4);
+        Assert.False(smoke.IsDestroyed);
+        rig.Host.RunFor(0.1);
+        Assert.True(smoke.IsDestroyed);
+    }
+
     [Fact]
     public void A_reload_in_slow_motion_runs_at_normal_speed_and_slow_motion_returns_after_the_clip()
     {
