@@ -40,9 +40,10 @@ internal sealed partial class DesktopHost
         if (script is not null)
             script.Apply(clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta), engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
         else physical.Poll(engine.Input, delta);
-        HostKeys();
 
         engine.RunFrame(delta);
+        // After the engine's frame, so what a host key does is traced under the frame it was pressed in.
+        HostKeys();
         audio?.Update();
         haptics.Apply(engine);
         display.Apply(engine.Time);
