@@ -191,6 +191,9 @@ public sealed class PistolScript2Tests
     [InlineData(2, "CategoryLight", true)]
     [InlineData(7, "Rig", true)]
     [InlineData(100, "Categories_b", true)]
+    [InlineData(1, "CategoryPistols", false)]
+    [InlineData(3, "CategoryHeavy", true)]
+    [InlineData(99, "MainMenu", false)]
     public void The_back_key_restores_time_offers_the_interstitial_and_goes_to_the_category(int categoryNo, string expectedScene, bool withAds)
     {
         using var rig = PistolRig.Create(categoryNo: categoryNo, withAds: withAds).Ready();
