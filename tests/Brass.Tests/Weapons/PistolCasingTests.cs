@@ -87,6 +87,23 @@ public sealed class PistolCasingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_casing_comes_out_the_eject_delay_of_game_time_after_its_shot(bool slowMotion)
+    {
+        using var rig = Rig(also: (_, pistol) => pistol.shellejectdelay = 0.2f);
+        if (slowMotion) rig.Pistol.SlowMoToggle();
+        var frame = rig.Host.FrameSeconds * rig.Host.Time.TimeScale;
+
+        rig.Tap();
+        rig.Host.RunFor(1);
+
+        var shot = rig.Sounds("shot").Single();
+        var spawned = rig.Host.Recorder.OfKind("spawn").Single(e => e.Text("name") == "Casing");
+        Assert.InRange(spawned.Time - shot.Time, 0.2 - 1e-6, 0.2 + frame + 1e-6);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_shot_drops_a_casing_sound_three_tenths_of_game_time_later_at_a_quiet_random_volume(bool slowMotion)
     {
         using var rig = Rig(clipSize: 30, also: (_, pistol) =>

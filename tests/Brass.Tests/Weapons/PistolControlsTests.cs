@@ -134,4 +134,56 @@ public sealed class PistolControlsTests
         Assert.True(rig.Pistol.myanimation!.IsPlaying("reload"));
         Assert.DoesNotContain(rig.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_tap_on_a_panel_of_the_interface_never_fires_even_if_it_is_no_control()
+    {
+        using var rig = PistolRig.Create().Ready();
+        var canvas = rig.SlowMo.Transform.Parent!.Object.GetComponent<UiRect>()!;
+        UiBuilder.Blocker(canvas, "Panel");
+        rig.Host.Step();
+
+        rig.Tap();
+
+        Assert.Equal(0, rig.ShotCount);
+    }
+
+    [Fact]
+    public void Switching_slow_motion_cuts_what_the_pistol_plays_and_comes_back_at_normal_pitch()
+    {
+        using var rig = PistolRig.Create(configure: (_, pistol) => pistol.fireSound = new AudioClip("shot", 8000, new float[16000])).Ready();
+        rig.Tap();
+        Assert.Equal(1, rig.Engine.Audio.ActiveVoiceCount);
+
+        rig.Pistol.SlowMoToggle();
+        Assert.Equal(1, rig.Engine.Audio.ActiveVoiceCount);   // the slow-down sound alone: the shot was cut
+        rig.Tap();
+        Assert.InRange(rig.Pistol.fireAudioSource!.Pitch, 0.49f, 0.67f);
+
+        rig.Pistol.SlowMoToggle();
+        Assert.Equal(1, rig.Engine.Audio.ActiveVoiceCount);
+        Assert.Equal(1.0, rig.Sounds("slowmo_up").Single().Number("pitch"), 5);
+    }
+
+    [Fact]
+    public void Infinite_ammunition_clicks_mirrors_its_state_on_the_control_and_really_ends()
+    {
+        using var rig = PistolRig.Create(clipSize: 5).Ready();
+        rig.Host.Recorder.Clear();
+        Assert.NotNull(rig.Engine.Ui.FindVisibleControl("Infinite", out var toggle));
+
+        rig.Host.Tap(toggle);
+        Assert.True(rig.Infinite.IsOn);
+        Assert.True(rig.Pistol.infiniteAmmo);
+
+        rig.Host.Tap(toggle);
+        Assert.False(rig.Infinite.IsOn);
+        Assert.False(rig.Pistol.infiniteAmmo);
+        Assert.Equal(2, rig.Sounds("ui_click").Count);
+        Assert.All(rig.Sounds("ui_click"), e => Assert.Equal(0.7, e.Number("volume"), 4));
+
+        // Counting shows again after the next shot.
+        rig.Tap();
+        Assert.Equal("4", rig.Display.Text);
+    }
 }

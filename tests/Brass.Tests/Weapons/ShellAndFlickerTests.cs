@@ -6,13 +6,14 @@ namespace Brass.Tests.Weapons;
 
 public sealed class ShellAndFlickerTests
 {
-    private static (HeadlessHost host, SceneObject casing) SpawnCasing(float waitTime)
+    private static (HeadlessHost host, SceneObject casing) SpawnCasing(float waitTime, bool withSounds = true)
     {
         var host = new HeadlessHost([new SceneEntry("Range", _ => { })]);
         host.LoadScene("Range");
         var template = new SceneObject(host.Engine, "Casing", template: true);
         var audio = template.AddComponent<AudioSource>();
-        template.AddComponent(new shell { waitTime = waitTime, myAudioSource = audio, shellsounds = [PistolRig.Clip("casing_land_1"), PistolRig.Clip("casing_land_2")] });
+        var sounds = withSounds ? new List<AudioClip> { PistolRig.Clip("casing_land_1"), PistolRig.Clip("casing_land_2") } : [];
+        template.AddComponent(new shell { waitTime = waitTime, myAudioSource = audio, shellsounds = sounds });
         var casing = template.Spawn(default, System.Numerics.Quaternion.Identity);
         return (host, casing);
     }
@@ -39,6 +40,19 @@ public sealed class ShellAndFlickerTests
             Assert.InRange(landings[0].Time - firstFrame, 0.1 - 1e-6, 0.1 + frame + 1e-6);
             Assert.InRange(landings[0].Number("volume"), 0.25, 0.6);
         }
+    }
+
+    [Fact]
+    public void A_casing_with_no_landing_sounds_lands_silently_and_still_goes()
+    {
+        var (host, casing) = SpawnCasing(0.25f, withSounds: false);
+        using var _ = host;
+        host.Engine.RethrowBehaviourErrors = true;
+
+        host.RunFor(0.4);
+
+        Assert.True(casing.IsDestroyed);
+        Assert.Empty(host.Recorder.OfKind("sound"));
     }
 
     [Theory]
