@@ -19,7 +19,10 @@ public static class PistolFireBench
     public static int Run()
     {
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
+        // The launch puts up the kept-alive ad controller and goes on to the hub; the range is a tap from there.
         host.Engine.Scenes.LoadImmediately(0);
+        host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == SceneNames.CategoryHub, 5);
+        host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(SceneNames.Pistol));
         // Ready once the opening reload has refilled the magazine and given the slow-motion toggle back.
         if (!host.RunUntil(() => FindPistol(host.Engine) is { slowMoBtn_v2.Interactable: true }, 10))
         {

@@ -37,6 +37,7 @@ public sealed partial class GameEngine : IDisposable
         Time = new GameTime(this);
         Recorder.Bind(Time);
         Recorder.KeepEvents = options.KeepTraceEvents;
+        Recorder.Sink = options.TraceSink;
         Log = new Log(Recorder) { WriteToConsole = options.LogToConsole };
         if (options.LogFile is not null) Log.OpenFile(options.LogFile);
         Random = new RandomSource(options.RandomSeed);
