@@ -7,6 +7,7 @@ namespace Brass.Engine;
 /// Integer and string values by key, kept in one JSON file. Saves are atomic (temp file, flush, rename), so a
 /// crash never leaves half a file; a file that cannot be read is set aside under a new name and defaults apply.
 /// A key holds one type: reading it as the other type gives the default and a warning, never a converted value.
+/// Every write is recorded as kind "setting" with its key and value.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -15,15 +16,17 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly Recorder? recorder;
     private bool dirty;
 
     public string? Directory { get; }
     public string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
 
     /// <summary>A store in <paramref name="directory"/>; null keeps values in memory only.</summary>
-    public SettingsStore(Log log, string? directory)
+    public SettingsStore(Log log, string? directory, Recorder? recorder = null)
     {
         this.log = log;
+        this.recorder = recorder;
         Directory = directory;
         Load();
     }
@@ -59,6 +62,7 @@ public sealed class SettingsStore
         strings.Remove(key);
         ints[key] = value;
         dirty = true;
+        recorder?.Record("setting", "key", key, "value", value);
     }
 
     public void SetString(string key, string value)
@@ -66,11 +70,14 @@ public sealed class SettingsStore
         ints.Remove(key);
         strings[key] = value ?? "";
         dirty = true;
+        recorder?.Record("setting", "key", key, "value", strings[key]);
     }
 
     public void DeleteKey(string key)
     {
-        dirty |= ints.Remove(key) | strings.Remove(key);
+        if (!(ints.Remove(key) | strings.Remove(key))) return;
+        dirty = true;
+        recorder?.Record("setting", "key", key, "value", null);
     }
 
     public void DeleteAll()
