@@ -18,8 +18,9 @@ public static class PlaceholderScene
         var root = screen.Root;
         var weapon = WeaponCatalogue.Find(scene);
         if (weapon is not null)
-            UiBuilder.Image(root, "Picture", WeaponPictures.For(engine, weapon), UiAnchor.Center, new Vector2(0, 10), new Vector2(WeaponPictures.Width, WeaponPictures.Height));
-        UiBuilder.Label(root, "Coming", "Still being built. Back takes you to the weapon rack.", UiAnchor.Center, new Vector2(0, 160), new Vector2(900, 40), 26, color: UiTheme.TextMuted);
+            UiBuilder.Image(root, "Picture", WeaponPictures.For(engine, weapon), UiAnchor.Center, new Vector2(0, 0), new Vector2(WeaponPictures.Width, WeaponPictures.Height));
+        UiBuilder.Label(root, "Coming", "Still being built. Back takes you to the weapon rack.", UiAnchor.Center,
+            new Vector2(0, weapon is null ? 20 : 160), new Vector2(900, 40), 26, color: UiTheme.TextMuted);
         var back = MenuScreen.HeaderButton(root, "Back", "Back", MenuScreen.SideMargin, 150);
         var leave = screen.Canvas.Object.AddComponent(new PlaceholderBack());
         back.Clicked += leave.GoBack;

@@ -126,7 +126,7 @@ public static class HubScene
         UiBuilder.Label(card, "Title", "How to play", UiAnchor.Top, new Vector2(0, 30), new Vector2(640, 48), 34, bold: true);
         UiBuilder.Label(card, "Body",
             "Scroll the rack with the mouse wheel or by dragging it, and click a weapon to take it to the range.\n\n" +
-            "At the range: click to fire, Q for slow motion, E for infinite ammunition, R to shake in a reload, Esc to come back here.\n\n" +
+            "At the range: click to fire, Q for slow motion, E for infinite ammunition, and Esc or Back to come back here.\n\n" +
             "Esc on the rack closes the game.",
             UiAnchor.Top, new Vector2(0, 92), new Vector2(640, 210), 21, HorizontalAlign.Left, color: UiTheme.Text);
         var close = UiBuilder.Button(card, "CloseHelp", "Got it", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(200, 54), ButtonStyle.Primary);
