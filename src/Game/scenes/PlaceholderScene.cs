@@ -9,13 +9,15 @@ namespace Brass.Game.Scenes;
 /// </summary>
 public static class PlaceholderScene
 {
-    public static SceneEntry Entry(string scene) => new(scene, engine => { Build(engine, scene); });
+    public static SceneEntry Entry(string scene) => new(scene, engine => Build(engine, scene));
 
-    private static void Build(GameEngine engine, string scene)
+    private static IEnumerable<float> Build(GameEngine engine, string scene)
     {
         var title = SceneTitles.Of(scene);
         var screen = MenuScreen.Build(engine, "Placeholder", title, "Coming soon to the range.");
         var root = screen.Root;
+        yield return 0.5f;
+
         var weapon = WeaponCatalogue.Find(scene);
         if (weapon is not null)
             UiBuilder.Image(root, "Picture", WeaponPictures.For(engine, weapon), UiAnchor.Center, new Vector2(0, 0), new Vector2(WeaponPictures.Width, WeaponPictures.Height));
@@ -24,6 +26,7 @@ public static class PlaceholderScene
         var back = MenuScreen.HeaderButton(root, "Back", "Back", MenuScreen.SideMargin, 150);
         var leave = screen.Canvas.Object.AddComponent(new PlaceholderBack());
         back.Clicked += leave.GoBack;
+        yield return 1f;
     }
 }
 

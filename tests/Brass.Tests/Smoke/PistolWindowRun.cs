@@ -9,14 +9,15 @@ namespace Brass.Tests.Smoke;
 /// the tests that read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow
 /// motion on and off, infinite ammunition on and off, the back key to the hub before the ad pacing allows an
 /// interstitial and, from the range again, the back button after it; closes the interstitial over the hub and
-/// fires once more from a third visit. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// fires once more from a third visit. The player launched the game a minute ago, so no launch ad stands between
+/// the launch and the hub (and the ad pacing starts fresh). Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 public sealed class PistolWindowRun : IDisposable
 {
     /// <summary>Seconds a frame. Software rendering draws this scene at roughly ten frames a second, and the ad
     /// pacing needs thirty seconds of game time, so the run takes big steps to stay near half a minute.</summary>
     public const double Step = 0.1;
-    public const int Frames = 380;
+    public const int Frames = 390;
 
     public static readonly (float X, float Y) Range = (640, 380);
     // The interstitial's close button: top right of its 880×600 panel, centred on the screen.
@@ -34,7 +35,8 @@ public sealed class PistolWindowRun : IDisposable
     public const double InfiniteOn = 10.05, InfiniteOff = 10.85;
     public static readonly double[] InfiniteShots = [10.25, 10.45];
     public const double EarlyBackKey = 11.25;
-    public const double BackTap = 32.55, CloseTap = 34.95, ShotAfterAd = 37.2;
+    // The hub loads the range in the background over a few frames, then its opening reload takes 1.5 s.
+    public const double BackTap = 32.55, CloseTap = 34.95, ShotAfterAd = 38.0;
 
     public const string Rest = "rest", Flash = "flash", Casing = "casing", SlideLocked = "slide-locked", Reloading = "reloading",
         SlowFlash = "slow-flash", InfiniteDisplay = "infinite-display", Interstitial = "interstitial", AfterAd = "after-ad";
@@ -68,14 +70,26 @@ public sealed class PistolWindowRun : IDisposable
         var script = Path.Combine(dir, "pistol.txt");
         File.WriteAllText(script, Script());
         var trace = Path.Combine(dir, "trace.jsonl");
+        var settings = Path.Combine(dir, "settings");
+        WriteRecentLaunch(settings);
         var run = DesktopProgram.Run([
             "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
             "--script", script, "--screenshot", Screenshot("last"), "--trace", trace,
-            "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
+            "--settings-dir", settings, "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
         var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
         var missing = new[] { Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd }
             .Where(n => !File.Exists(Screenshot(n))).ToList();
         return new Outcome(run, events, missing);
+    }
+
+    /// <summary>A settings file whose last launch-ad decision is now, in the program's own date form.</summary>
+    private static void WriteRecentLaunch(string settingsDir)
+    {
+        using var clock = new Brass.Engine.HeadlessHost();
+        var now = clock.Engine.Clock;
+        Directory.CreateDirectory(settingsDir);
+        File.WriteAllText(Path.Combine(settingsDir, Brass.Engine.SettingsStore.FileName),
+            JsonSerializer.Serialize(new Dictionary<string, string> { [Brass.Game.SplashScreen.LastLaunchKey] = now.Format(now.Now) }));
     }
 
     private string Script()
