@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brass.Game;
 using Xunit;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
@@ -11,16 +12,7 @@ public sealed class ColdStartWindowTests : IClassFixture<ColdStartWindowRun>
 
     public ColdStartWindowTests(ColdStartWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     [DisplayFact]
     public void The_player_goes_from_the_launch_ad_through_the_rack_a_weapon_and_the_menus()
@@ -69,28 +61,28 @@ public sealed class ColdStartWindowTests : IClassFixture<ColdStartWindowRun>
     {
         _ = Events;
         Assert.Empty(run.Result.MissingScreenshots);
-        foreach (var name in ColdStartWindowRun.Screens) Load(name).AssertNotBlank(name, minColours: 80);
+        foreach (var name in ColdStartWindowRun.AllScreens) Load(name).AssertNotBlank(name, minColours: 80);
 
         // The launch: the brass name of the game in the middle of the screen.
-        Assert.True(Count(Load(ColdStartWindowRun.Launch), 400, 200, 880, 330, Brass) > 8000, "no brass name on the launch screen");
+        Assert.True(Load(ColdStartWindowRun.Launch).Count(400, 200, 880, 330, Brass) > 8000, "no brass name on the launch screen");
         // The ad covers it with its poster; closed, it leaves the play button, a brass bar across the middle.
-        Assert.True(Count(Load(ColdStartWindowRun.LaunchAd), 240, 100, 1040, 550, Brass) > 25_000, "no launch ad poster");
-        Assert.True(Count(Load(ColdStartWindowRun.PlayButton), 520, 460, 760, 520, Brass) > 8000, "no play button after the ad");
+        Assert.True(Load(ColdStartWindowRun.LaunchAd).Count(240, 100, 1040, 550, Brass) > 25_000, "no launch ad poster");
+        Assert.True(Load(ColdStartWindowRun.PlayButton).Count(520, 460, 760, 520, Brass) > 8000, "no play button after the ad");
 
         // The rack: the pistol's card shows its rendered model, grey steel where an outline would be near-black.
         static bool Steel((byte R, byte G, byte B) p) => p.R > 55 && Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 18 && p.R < 200;
         var hub = Load(ColdStartWindowRun.Hub);
-        Assert.True(Count(hub, 110, 170, 360, 300, Steel) > 1500, "the pistol's card has no picture of its model");
+        Assert.True(hub.Count(110, 170, 360, 300, Steel) > 1500, "the pistol's card has no picture of its model");
         // Outlines of the other weapons: brass rims on the dark cards.
-        Assert.True(Count(hub, 480, 170, 800, 300, Brass) > 400, "the second card has no outline");
+        Assert.True(hub.Count(480, 170, 800, 300, Brass) > 400, "the second card has no outline");
 
         // Scrolled, the rack shows other rows: the top of the view has changed.
         Assert.True(Differs(hub, Load(ColdStartWindowRun.Scrolled), 48, 150, 1232, 400) > 20_000, "the drag did not scroll the rack");
         // Loading: the spinner and a bar part filled with brass in the middle of the screen.
-        Assert.True(Count(Load(ColdStartWindowRun.Loading), 360, 412, 920, 428, Brass) > 100, "no progress in the bar");
+        Assert.True(Load(ColdStartWindowRun.Loading).Count(360, 412, 920, 428, Brass) > 100, "no progress in the bar");
     }
 
-    private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
+    private PngImage Load(string name) => run.Load(name);
 
     private static bool Brass((byte R, byte G, byte B) p) => p.R > 150 && p.R > p.G + 15 && p.G > p.B + 30;
 
@@ -99,15 +91,6 @@ public sealed class ColdStartWindowTests : IClassFixture<ColdStartWindowRun>
 
     private static List<double> Progress(IEnumerable<JsonElement> events, string scene) =>
         events.Where(e => Kind(e) == "load" && Text(e, "name") == scene && e.TryGetProperty("progress", out _)).Select(e => Number(e, "progress")).ToList();
-
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (match(image[x, y])) n++;
-        return n;
-    }
 
     private static int Differs(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
     {
@@ -122,9 +105,4 @@ public sealed class ColdStartWindowTests : IClassFixture<ColdStartWindowRun>
         return n;
     }
 
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static double Number(JsonElement e, string field) => e.GetProperty(field).GetDouble();
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Real(JsonElement e) => e.GetProperty("real").GetDouble();
 }

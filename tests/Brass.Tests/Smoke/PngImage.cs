@@ -62,6 +62,16 @@ public sealed class PngImage
         return count;
     }
 
+    /// <summary>How many pixels of the region from (x0, y0) up to (x1, y1) pass the test.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (match(this[x, y])) n++;
+        return n;
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
