@@ -42,6 +42,11 @@ public static class NavigationBench
         host.Step();
         Report("headless: start to the first frame (engine, build list, launch scene)", Seconds(start), 1, FirstFrameGoal);
 
+        if (!host.RunUntil(() => engine.Scenes.ActiveSceneName == SceneNames.CategoryHub, 2)) return Fail("the rack did not open");
+        // Warmed past the launch's ad requests (banner, interstitial and app-open loads and their retries).
+        var idle = FrameMeter.Measure(() => host.Step(), warmupFrames: 900, frames: 600);
+        FrameMeter.Print("headless: the rack left alone", idle, goalMicroseconds: 2000, goalBytes: 0);
+
         for (var visit = 1; visit <= Visits; visit++)
         {
             if (!host.RunUntil(() => engine.Scenes.ActiveSceneName == SceneNames.CategoryHub, 2)) return Fail("the rack did not open");
