@@ -42,7 +42,11 @@ public static class NavigationBench
         host.Step();
         Report("headless: start to the first frame (engine, build list, launch scene)", Seconds(start), 1, FirstFrameGoal);
 
-        if (!host.RunUntil(() => engine.Scenes.ActiveSceneName == SceneNames.CategoryHub, 2)) return Fail("the rack did not open");
+        var toRack = Stopwatch.GetTimestamp();
+        var rackFrames = 0;
+        while (engine.Scenes.ActiveSceneName != SceneNames.CategoryHub && rackFrames++ < 120) host.Step();
+        if (engine.Scenes.ActiveSceneName != SceneNames.CategoryHub) return Fail("the rack did not open");
+        Report("headless: launch to the rack's first frame (cold: the rack's cards and the sounds are made)", Seconds(toRack), rackFrames, TapGoal);
         // Warmed past the launch's ad requests (banner, interstitial and app-open loads and their retries).
         var idle = FrameMeter.Measure(() => host.Step(), warmupFrames: 900, frames: 600);
         FrameMeter.Print("headless: the rack left alone", idle, goalMicroseconds: 2000, goalBytes: 0);

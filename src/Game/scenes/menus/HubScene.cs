@@ -62,8 +62,8 @@ public static class HubScene
         }
         hub.theTargets = rows;
 
-        BuildNavigation(buttons, hub);
-        hub.helpButton = BuildHelp(engine, buttons);
+        hub.helpButton = BuildNavigation(buttons, hub);
+        BuildHelpCard(engine, hub.helpButton);
         yield return 1f;
     }
 
@@ -104,22 +104,23 @@ public static class HubScene
         return marker;
     }
 
-    private static void BuildNavigation(UiRect parent, Categoriesb hub)
+    /// <summary>The buttons along the top right; returns the help button at their end.</summary>
+    private static Button BuildNavigation(UiRect parent, Categoriesb hub)
     {
         var right = MenuScreen.SideMargin;
-        MenuScreen.HeaderButton(parent, "Help", "?", right, 50, fontSize: 26);
+        var help = MenuScreen.HeaderButton(parent, "Help", "?", right, 50, fontSize: 26);
         right += 50 + 12;
         MenuScreen.HeaderButton(parent, SceneNames.WeaponGrid, "Weapon Grid", right, 176).Clicked += hub.LoadWeaponGrid;
         right += 176 + 12;
         MenuScreen.HeaderButton(parent, SceneNames.OlderHub, "Categories", right, 160).Clicked += hub.LoadOlderHub;
         right += 160 + 12;
         MenuScreen.HeaderButton(parent, SceneNames.MainMenu, "Main Menu", right, 160).Clicked += hub.LoadMainMenu;
+        return help;
     }
 
-    /// <summary>The help button and the card it opens: how the rack and the range are played on a desktop.</summary>
-    private static Button BuildHelp(GameEngine engine, UiRect parent)
+    /// <summary>The card the help button opens: how the rack and the range are played on a desktop.</summary>
+    private static void BuildHelpCard(GameEngine engine, Button help)
     {
-        var help = parent.Object.Find("Help")!.GetComponent<Button>()!;
         var canvas = UiBuilder.Canvas(engine, "HelpCard", sortOrder: 10, modal: true);
         UiBuilder.Blocker(canvas.Rect, "Scrim");
         var card = UiBuilder.Panel(canvas.Rect, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(720, 400), UiTheme.PanelRaised).Rect;
@@ -133,6 +134,5 @@ public static class HubScene
         canvas.Object.SetActive(false);
         help.Clicked += () => canvas.Object.SetActive(true);
         close.Clicked += () => canvas.Object.SetActive(false);
-        return help;
     }
 }
