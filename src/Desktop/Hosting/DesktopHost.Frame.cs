@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brass.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Brass.Desktop.Hosting;
@@ -60,6 +61,8 @@ internal sealed partial class DesktopHost
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        // Pictures of models the menus asked for this frame are drawn off-screen first, so they show at once.
+        ModelPictureRenderer.DrawPending(engine, renderer!);
         Raylib.BeginDrawing();
         renderer!.Render(engine, width, height, haptics.Shake);
         vignette!.Draw(width, height);

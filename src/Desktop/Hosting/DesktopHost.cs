@@ -7,6 +7,7 @@ using Brass.Desktop.Rendering;
 using Brass.Desktop.Scripting;
 using Brass.Engine;
 using Brass.Game.Scenes;
+using Brass.Platform;
 using Raylib_cs;
 
 namespace Brass.Desktop.Hosting;
@@ -49,6 +50,9 @@ internal sealed partial class DesktopHost : IDisposable
         display = new DisplaySync(deterministic: options.Step > 0);
         controls.Visible = options.ShowControls;
     }
+
+    /// <summary>The game this host runs, for benchmarks that watch it.</summary>
+    internal GameEngine Engine => engine;
 
     private Vector2? FindControlForScript(string name)
     {
@@ -95,6 +99,8 @@ internal sealed partial class DesktopHost : IDisposable
         });
         if (trace is not null) trace.Warn = engine.Log.Warning;
         engine.Scenes.SetBuildList(buildList);
+        // A player's links open in the browser; a scripted run only records them.
+        if (parsed is null) engine.Browser.UseSystemBrowser();
         exitCode = ExitOk;
         return new DesktopHost(options, engine, trace, parsed is null ? null : new ScriptPlayer(parsed), start);
     }

@@ -43,7 +43,7 @@ public sealed partial class GameEngine : IDisposable
         Random = new RandomSource(options.RandomSeed);
         Clock = new LocalClock(Time);
         MainThread = new MainThreadQueue(Log);
-        Settings = new SettingsStore(Log, options.SettingsDirectory);
+        Settings = new SettingsStore(Log, options.SettingsDirectory, Recorder);
         Scenes = new SceneManager(this);
         Objects = new ObjectRegistry(this, Scenes.ActiveScene);
         Lifecycle = new Lifecycle(this);

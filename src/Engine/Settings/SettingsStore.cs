@@ -8,7 +8,7 @@ namespace Brass.Engine;
 /// crash never leaves half a file. A file that was read and makes no sense (or is empty, or too big to be ours) is
 /// set aside under a new name and defaults apply; a file that could not even be opened is left alone and never saved
 /// over, since what it holds may be fine. A key holds one type: reading it as the other type gives the default and
-/// a warning (once per key), never a converted value.
+/// a warning (once per key), never a converted value. Every write is recorded as kind "setting" with its key and value.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,6 +21,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly HashSet<string> warnedWrongType = new(StringComparer.Ordinal);
+    private readonly Recorder? recorder;
     private bool dirty;
     /// <summary>The file exists but could not be opened: saving would replace settings nobody has seen.</summary>
     private bool fileKeptUnread;
@@ -34,13 +35,14 @@ public sealed class SettingsStore
     private readonly FileReader readFile;
 
     /// <summary>A store in <paramref name="directory"/>; null keeps values in memory only.</summary>
-    public SettingsStore(Log log, string? directory) : this(log, directory, BoundedFile.TryReadAllBytes) { }
+    public SettingsStore(Log log, string? directory, Recorder? recorder = null) : this(log, directory, BoundedFile.TryReadAllBytes, recorder) { }
 
     /// <summary>Tests hand in a reader that fails as a locked or forbidden file does.</summary>
-    internal SettingsStore(Log log, string? directory, FileReader readFile)
+    internal SettingsStore(Log log, string? directory, FileReader readFile, Recorder? recorder = null)
     {
         this.log = log;
         this.readFile = readFile;
+        this.recorder = recorder;
         Directory = directory;
         Load();
     }
@@ -76,6 +78,7 @@ public sealed class SettingsStore
         strings.Remove(key);
         ints[key] = value;
         dirty = true;
+        recorder?.Record("setting", "key", key, "value", value);
     }
 
     public void SetString(string key, string value)
@@ -83,11 +86,14 @@ public sealed class SettingsStore
         ints.Remove(key);
         strings[key] = value ?? "";
         dirty = true;
+        recorder?.Record("setting", "key", key, "value", strings[key]);
     }
 
     public void DeleteKey(string key)
     {
-        dirty |= ints.Remove(key) | strings.Remove(key);
+        if (!(ints.Remove(key) | strings.Remove(key))) return;
+        dirty = true;
+        recorder?.Record("setting", "key", key, "value", null);
     }
 
     public void DeleteAll()

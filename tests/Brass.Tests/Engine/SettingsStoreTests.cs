@@ -237,6 +237,19 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Null(store.FilePath);
     }
 
+    [Fact]
+    public void Every_write_is_recorded_with_its_key_and_value()
+    {
+        using var engine = new GameEngine(new EngineOptions { LogToConsole = false });
+        engine.Settings.SetInt("ScrollPos", 2);
+        engine.Settings.SetString("LastLaunch", "12/20/2026 12:00:00");
+        engine.Settings.DeleteKey("ScrollPos");
+        engine.Settings.DeleteKey("Never");
+
+        var writes = engine.Recorder.OfKind("setting").Select(e => $"{e.Text("key")}={e.Text("value")}").ToList();
+        Assert.Equal(["ScrollPos=2", "LastLaunch=12/20/2026 12:00:00", "ScrollPos="], writes);
+    }
+
     [Theory]
     [InlineData("/tmp/xdg", "/tmp/xdg/brass")]
     [InlineData("relative/xdg", null)]
