@@ -23,8 +23,9 @@ public static class FlamethrowerModel
     private static readonly Vector3 RearGripAt = new(0, -0.046f, -0.1f);
     private static readonly Vector3 FrontGripAt = new(0, -0.03f, 0.47f);
 
-    /// <param name="withHands">Gloved hands on both grips, for first person; a picture of the weapon leaves them off.</param>
-    public static FlamethrowerParts Build(GameEngine engine, Transform? parent = null, bool withHands = true)
+    /// <param name="firstPerson">Gloved hands on both grips and the hose running out of sight, for first person; a
+    /// picture of the weapon leaves the hands off and the hose a short stub.</param>
+    public static FlamethrowerParts Build(GameEngine engine, Transform? parent = null, bool firstPerson = true)
     {
         var root = new SceneObject(engine, "Flamethrower", parent);
         var t = root.Transform;
@@ -40,10 +41,10 @@ public static class FlamethrowerModel
         var frontGrip = BuildFrontGrip(t, dark, polymer);
         var coupling = Node(t, "Coupling", new Vector3(-0.017f, -0.004f, 0.292f));
         Shape(coupling, "Nut", ShapeKind.Cylinder, new Vector3(0.02f, 0.016f, 0.02f), Vector3.Zero, ModelMaterials.Brass(), TurnZ(90), 12);
-        var (tank, valve) = BuildTank(t, coupling, dark);
+        var (tank, valve) = BuildTank(t, coupling, dark, firstPerson ? HosePath.Length : 3);
         BuildBottle(t, dark);
         var rearGrip = body.Find("RearGrip")!;
-        if (withHands) BuildGloves(t, rearGrip, frontGrip);
+        if (firstPerson) BuildGloves(t, rearGrip, frontGrip);
 
         return new FlamethrowerParts(root, body, barrel, tank, coupling, valve, gaugeNeedle, muzzle, igniter, trigger, rearGrip, frontGrip);
     }
@@ -147,7 +148,7 @@ public static class FlamethrowerModel
     }
 
     /// <summary>The fuel tank on the left, with its bands, feed pipe, valve and the hose back to the pack.</summary>
-    private static (Transform Tank, Transform Valve) BuildTank(Transform root, Transform coupling, Material dark)
+    private static (Transform Tank, Transform Valve) BuildTank(Transform root, Transform coupling, Material dark, int hosePoints)
     {
         var tank = Node(root, "Tank", TankCentre);
         var paint = Materials.TankPaint();
@@ -176,18 +177,21 @@ public static class FlamethrowerModel
         Custom(valve, "Wheel", Meshes.ValveWheel, Vector3.Zero, ModelMaterials.InkRed());
         Shape(valve, "Hub", ShapeKind.Cylinder, new Vector3(0.01f, 0.008f, 0.01f), Vector3.Zero, ModelMaterials.Brass(), TurnX(90), 10);
 
-        BuildHose(tank, dark);
+        BuildHose(tank, dark, hosePoints);
         return (tank, valve);
     }
 
-    /// <summary>A ribbed hose from the tank's rear down and back out of sight to the pack.</summary>
-    private static void BuildHose(Transform tank, Material dark)
+    /// <summary>The hose's run from the tank's rear, down and back out of sight to the pack.</summary>
+    private static readonly Vector3[] HosePath =
+    [
+        new(0, -0.012f, -TankLength / 2 - 0.03f), new(0.004f, -0.03f, -0.2f), new(0.014f, -0.08f, -0.25f),
+        new(0.034f, -0.16f, -0.28f), new(0.062f, -0.27f, -0.29f), new(0.09f, -0.42f, -0.28f),
+    ];
+
+    /// <summary>A ribbed hose along the first <paramref name="points"/> points of its run.</summary>
+    private static void BuildHose(Transform tank, Material dark, int points)
     {
-        ReadOnlySpan<Vector3> path =
-        [
-            new(0, -0.012f, -TankLength / 2 - 0.03f), new(0.004f, -0.03f, -0.2f), new(0.014f, -0.08f, -0.25f),
-            new(0.034f, -0.16f, -0.28f), new(0.062f, -0.27f, -0.29f), new(0.09f, -0.42f, -0.28f),
-        ];
+        var path = HosePath.AsSpan(0, Math.Clamp(points, 2, HosePath.Length));
         var hose = Node(tank, "Hose", Vector3.Zero);
         Shape(hose, "Nut", ShapeKind.Cylinder, new Vector3(0.034f, 0.024f, 0.034f), new Vector3(0, -0.01f, -TankLength / 2 - 0.022f), ModelMaterials.Brass(), TurnX(90), 14);
         var rubber = ModelMaterials.Rubber();

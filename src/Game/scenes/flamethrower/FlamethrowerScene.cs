@@ -31,7 +31,7 @@ public static class FlamethrowerScene
     public static SceneObject BuildDisplayModel(GameEngine engine, Transform? parent)
     {
         var holder = new SceneObject(engine, "FlamethrowerDisplay", parent);
-        var parts = FlamethrowerModel.Build(engine, holder.Transform, withHands: false);
+        var parts = FlamethrowerModel.Build(engine, holder.Transform, firstPerson: false);
         parts.Root.Transform.LocalPosition = -FlamethrowerModel.Centre;
         return holder;
     }
