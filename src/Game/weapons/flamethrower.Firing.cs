@@ -19,6 +19,7 @@ public sealed partial class flamethrower
     // Every system on and below the flames' root, gathered afresh each switch into one list kept for the purpose.
     private readonly List<ParticleSystem> flameSystems = new();
     private WaitSeconds? muzzleFlashWait;
+    private Sequence? muzzleGlow;
     private WaitSeconds? halfReloadWait;
 
     private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
@@ -46,7 +47,7 @@ public sealed partial class flamethrower
     {
         ignitionFlame?.SetActive(false);
         Engine.Haptics.Pulse(HapticPulse.Medium);
-        StartSequence(flashthemuzzle());
+        KeepMuzzleGlowing();
         // Fuel goes whether or not it is infinite, and on below zero until the scheduled reload stops the flames.
         currentammo -= FuelPerSecond * Time.DeltaTime;
         SetFlameEmission(FiringRate);
@@ -102,7 +103,21 @@ public sealed partial class flamethrower
         for (var i = 0; i < flameSystems.Count; i++) flameSystems[i].EmissionRate = rate;
     }
 
-    /// <summary>Keeps the muzzle glowing for as long as the flames burn; every firing frame begins one.</summary>
+    /// <summary>
+    /// Every firing frame would begin a further glow sequence, each living until the flames go out; since each
+    /// only shows the glow the others show already, one runs and a frame that would begin another does its first
+    /// step instead: the glow is shown if the roar has started. A long burn so keeps one sequence, not thousands.
+    /// </summary>
+    private void KeepMuzzleGlowing()
+    {
+        if (muzzleGlow is { IsRunning: true })
+        {
+            if (isShooting) muzzleFlash?.SetActive(true);
+        }
+        else muzzleGlow = StartSequence(flashthemuzzle());
+    }
+
+    /// <summary>Keeps the muzzle glowing for as long as the flames burn.</summary>
     private IEnumerator flashthemuzzle()
     {
         var beat = muzzleFlashWait ??= new WaitSeconds(MuzzleFlashBeat);

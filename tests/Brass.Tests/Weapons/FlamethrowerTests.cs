@@ -137,6 +137,7 @@ public sealed class FlamethrowerTests
         Assert.True(fire.IsPlaying);
         Assert.Equal(1.1f, fire.Speed);
         Assert.True(rig.Host.Recorder.OfKind("haptic").Count(e => e.Text("pulse") == "medium") >= 30); // one a frame
+        Assert.Equal(1, rig.Engine.Sequences.RunningCount); // one glow sequence for the whole burn, not one more a frame
 
         rig.Hold(false);
         rig.Host.Step();
