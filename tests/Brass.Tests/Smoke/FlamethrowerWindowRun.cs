@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace Brass.Tests.Smoke;
 
@@ -9,7 +8,7 @@ namespace Brass.Tests.Smoke;
 /// screenshots: the trigger held through a whole tank, the tank change and the flames lighting again, then let
 /// go. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
 /// </summary>
-public sealed class FlamethrowerWindowRun : IDisposable
+public sealed class FlamethrowerWindowRun() : ScriptedWindowRun("flamethrower")
 {
     /// <summary>Seconds a frame: a full tank lasts twenty seconds, and software rendering draws the flame at about ten frames a second.</summary>
     public const double Step = 0.1;
@@ -20,44 +19,14 @@ public sealed class FlamethrowerWindowRun : IDisposable
 
     public const string Rest = "flame-rest", Full = "flame-full", Reloading = "flame-reloading", Again = "flame-again";
 
-    private readonly string dir = Directory.CreateTempSubdirectory("brass-flame-").FullName;
-    private readonly string shotsDir;
-    private readonly Lazy<Outcome> outcome;
+    protected override IEnumerable<string> Options =>
+        ["--scene", "Flamethrower", "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture)];
 
-    public FlamethrowerWindowRun()
-    {
-        shotsDir = Environment.GetEnvironmentVariable("BRASS_SMOKE_SHOTS") is { Length: > 0 } keep ? Path.GetFullPath(keep) : Path.Combine(dir, "shots");
-        outcome = new Lazy<Outcome>(RunOnce);
-    }
+    protected override IEnumerable<string> Screenshots => [Rest, Full, Reloading, Again];
 
-    public sealed record Outcome(DesktopProgram.Result Run, IReadOnlyList<JsonElement> Events, IReadOnlyList<string> MissingScreenshots);
+    protected override TimeSpan Timeout => TimeSpan.FromSeconds(180);
 
-    /// <summary>Runs the program the first time a test asks (never when every test is skipped).</summary>
-    public Outcome Result => outcome.Value;
-
-    public string Screenshot(string name) => Path.Combine(shotsDir, name + ".png");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    private Outcome RunOnce()
-    {
-        var reason = DesktopProgram.WhyNoDisplay();
-        if (reason is not null) throw new InvalidOperationException($"The flamethrower window test must run here, but: {reason}");
-        var script = Path.Combine(dir, "flame.txt");
-        File.WriteAllText(script, Script());
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var run = DesktopProgram.Run([
-            "--scene", "Flamethrower", "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--script", script, "--trace", trace, "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(180));
-        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
-        var missing = new[] { Rest, Full, Reloading, Again }.Where(n => !File.Exists(Screenshot(n))).ToList();
-        return new Outcome(run, events, missing);
-    }
-
-    private string Script()
+    protected override string Script()
     {
         var s = new StringBuilder();
         void Line(double time, string action) => s.Append(time.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').Append(action).Append('\n');

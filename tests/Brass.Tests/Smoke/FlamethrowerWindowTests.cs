@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brass.Game.Content;
 using Xunit;
+using static Brass.Tests.Smoke.TraceFields;
 
 namespace Brass.Tests.Smoke;
 
@@ -14,16 +15,7 @@ public sealed class FlamethrowerWindowTests : IClassFixture<FlamethrowerWindowRu
 
     public FlamethrowerWindowTests(FlamethrowerWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     [DisplayFact]
     public void A_whole_tank_counts_down_to_nought_burns_on_a_moment_and_is_changed_to_a_full_one()
@@ -102,11 +94,7 @@ public sealed class FlamethrowerWindowTests : IClassFixture<FlamethrowerWindowRu
         Assert.True(Warmth(full) > Warmth(rest) + 12, $"wall warmth {Warmth(full):0.0} burning, {Warmth(rest):0.0} at rest");
     }
 
-    private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
+    private PngImage Load(string name) => run.Load(name);
 
     private static JsonElement Single(IEnumerable<JsonElement> events, Func<JsonElement, bool> match) => Assert.Single(events, e => match(e));
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
+using static Brass.Tests.Smoke.TraceFields;
 
 namespace Brass.Tests.Smoke;
 
@@ -15,16 +16,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
     public PistolWindowTests(PistolWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     [DisplayFact]
     public void A_magazine_fires_fifteen_shots_each_with_its_pulse_and_fire_clip_then_clicks_dry_and_reloads()
@@ -226,7 +218,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.True(MeanLuma(ad, 0, 180, 190, 640) < 0.5 * MeanLuma(rest, 0, 180, 190, 640), "the range beside the ad is not darkened");
     }
 
-    private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
+    private PngImage Load(string name) => run.Load(name);
 
     private static List<JsonElement> Sounds(IEnumerable<JsonElement> events, string clip) =>
         events.Where(e => Kind(e) == "sound" && Text(e, "clip") == clip).ToList();
@@ -238,12 +230,6 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         return (Number(last, "scale"), Number(last, "fixedStep"));
     }
 
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static double Number(JsonElement e, string field) => e.GetProperty(field).GetDouble();
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
-    private static double Real(JsonElement e) => e.GetProperty("real").GetDouble();
 
     private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
     {
