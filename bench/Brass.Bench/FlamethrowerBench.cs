@@ -18,7 +18,7 @@ public static class FlamethrowerBench
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
         host.Engine.Scenes.LoadImmediately(WeaponCatalogue.Find(SceneNames.Flamethrower)!.BuildIndex);
         host.Step(2);
-        var flamer = FindFlamethrower(host.Engine);
+        var flamer = host.Engine.Objects.FindFirst<flamethrower>();
         if (flamer is null)
         {
             Console.Error.WriteLine("The flamethrower scene has no flamethrower.");
@@ -37,14 +37,5 @@ public static class FlamethrowerBench
         var idle = FrameMeter.Measure(() => host.Step(), warmupFrames: 60, frames: TenSeconds);
         FrameMeter.Print("the range left alone, the pilot flame burning", idle, goalMicroseconds: 1000, goalBytes: 0);
         return 0;
-    }
-
-    private static flamethrower? FindFlamethrower(GameEngine engine)
-    {
-        var roots = new List<SceneObject>();
-        engine.Objects.CollectRoots(roots);
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<flamethrower>() is { } found) return found;
-        return null;
     }
 }

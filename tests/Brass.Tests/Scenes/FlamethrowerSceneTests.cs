@@ -24,14 +24,7 @@ public sealed class FlamethrowerSceneTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private T Find<T>() where T : class
-    {
-        var roots = new List<SceneObject>();
-        host.Engine.Objects.CollectRoots(roots);
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<T>() is { } found) return found;
-        throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
-    }
+    private T Find<T>() where T : class => host.Engine.Objects.FindFirst<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
     private List<ParticleSystem> FlameSystems()
     {

@@ -37,10 +37,7 @@ internal static class FlameSounds
         AddCrackle(buffer, random, perSecond: 38f, level: 0.55f);
 
         Pcm.SoftClip(buffer, 1.3f);
-        var mean = 0.0;
-        for (var i = 0; i < n; i++) mean += buffer[i];
-        mean /= n;
-        for (var i = 0; i < n; i++) buffer[i] -= (float)mean;
+        Pcm.RemoveMean(buffer);
         Pcm.Normalize(buffer, 0.8f);
         return new AudioClip(name, Pcm.Rate, SeamlessLoop.StartAtQuietCrossing(buffer));
     }
