@@ -7,7 +7,8 @@ internal static class FlameSounds
 {
     public const string Roar = "flame_roar";
     public const string Refill = "flame_refill";
-    public const float RoarLoopSeconds = 3f;
+    /// <summary>Long, so the loop comes round seldom: a player hears the same crackle no more than every few seconds.</summary>
+    public const float RoarLoopSeconds = 6f;
 
     /// <summary>
     /// The roar: a deep rumble and a rushing body of filtered noise that flutter as the flame billows, the hiss of
@@ -28,10 +29,10 @@ internal static class FlameSounds
         var buffer = new float[n];
         for (var i = 0; i < n; i++)
         {
-            // Whole numbers of cycles in the loop: slow surges, and the faster flutter of a billowing flame.
+            // Whole numbers of cycles in the loop: slow surges (under 4 Hz), and the faster flutter of a billowing flame (8 to 16 Hz).
             var x = i / (float)n * MathF.Tau;
-            var surge = 1f + 0.16f * MathF.Sin(2 * x) + 0.1f * MathF.Sin(5 * x + 1f) + 0.06f * MathF.Sin(11 * x + 2f);
-            var flutter = 1f + 0.22f * MathF.Sin(23 * x + 0.4f) + 0.14f * MathF.Sin(31 * x + 2.2f) + 0.08f * MathF.Sin(47 * x + 1.1f);
+            var surge = 1f + 0.16f * MathF.Sin(4 * x) + 0.1f * MathF.Sin(10 * x + 1f) + 0.06f * MathF.Sin(22 * x + 2f);
+            var flutter = 1f + 0.22f * MathF.Sin(46 * x + 0.4f) + 0.14f * MathF.Sin(62 * x + 2.2f) + 0.08f * MathF.Sin(94 * x + 1.1f);
             buffer[i] = rumble[i] * surge + body[i] * surge * flutter + rush[i] * flutter + hiss[i];
         }
         AddCrackle(buffer, random, perSecond: 38f, level: 0.55f);
