@@ -13,6 +13,7 @@ public static class BenchRunner
         ["physics"] = PhysicsBench.Run,
         ["pistol"] = PistolFireBench.Run,
         ["navigation"] = NavigationBench.Run,
+        ["flamethrower"] = FlamethrowerBench.Run,
     };
 
     // Slow or special runs that only start when named.

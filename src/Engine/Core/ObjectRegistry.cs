@@ -50,6 +50,16 @@ public sealed class ObjectRegistry
         into.AddRange(Persistent.Roots);
     }
 
+    /// <summary>The first component of this type on an active object of the active or persistent scene; null when none. Searches, so not for every frame.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        var roots = new List<SceneObject>();
+        CollectRoots(roots);
+        foreach (var root in roots)
+            if (root.GetComponentInChildren<T>() is { } found) return found;
+        return null;
+    }
+
     internal void Destroy(SceneObject obj, float delaySeconds)
     {
         if (obj.IsDestroyed) return;

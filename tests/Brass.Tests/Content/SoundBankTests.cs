@@ -34,20 +34,33 @@ public class SoundBankTests
         Assert.InRange(MathF.Abs(clip.Samples[^1]), 0, 1e-3f);
     }
 
-    [Fact]
-    public void Room_tone_loops_without_a_seam()
-    {
-        var hum = Bank.Get("range_hum").Samples;
+    public static TheoryData<string> Loops => new() { "range_hum", FlameSounds.Roar };
 
-        AssertLevels(hum);
-        Assert.InRange(hum.Length / 44100.0, 2, 10);
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loops_play_without_a_seam(string name)
+    {
+        var loop = Bank.GetOrAdd(name, FlameSounds.BuildRoar).Samples;
+
+        AssertLevels(loop);
+        Assert.InRange(loop.Length / 44100.0, 2, 10);
         // Going from the last sample back to the first must look like any other step of the signal.
         double sumSquares = 0;
-        for (var i = 1; i < hum.Length; i++) sumSquares += (hum[i] - hum[i - 1]) * (hum[i] - hum[i - 1]);
-        var typicalStep = Math.Sqrt(sumSquares / (hum.Length - 1));
-        Assert.InRange(Math.Abs(hum[0] - hum[^1]), 0, 3 * typicalStep);
+        for (var i = 1; i < loop.Length; i++) sumSquares += (loop[i] - loop[i - 1]) * (loop[i] - loop[i - 1]);
+        var typicalStep = Math.Sqrt(sumSquares / (loop.Length - 1));
+        Assert.InRange(Math.Abs(loop[0] - loop[^1]), 0, 3 * typicalStep);
         // And it starts near silence, so switching it on does not click.
-        Assert.InRange(MathF.Abs(hum[0]), 0, 0.01f);
+        Assert.InRange(MathF.Abs(loop[0]), 0, 0.01f);
+    }
+
+    [Fact]
+    public void The_tank_change_is_a_clean_one_shot_as_long_as_the_reload_clip()
+    {
+        var refill = Bank.GetOrAdd(FlameSounds.Refill, FlameSounds.BuildRefill);
+        AssertLevels(refill.Samples);
+        Assert.InRange(refill.Length, 1.9, 2.2);
+        Assert.InRange(MathF.Abs(refill.Samples[0]), 0, 1e-3f);
+        Assert.InRange(MathF.Abs(refill.Samples[^1]), 0, 1e-3f);
     }
 
     [Fact]
@@ -55,9 +68,10 @@ public class SoundBankTests
     {
         var again = new SoundBank();
 
-        Assert.Equal(Bank.All.Select(c => c.Name), again.All.Select(c => c.Name));
+        // A weapon's own clips join the shared bank once its scene is built; a new bank starts with the common ones.
+        Assert.Equal(Bank.All.Take(again.All.Count).Select(c => c.Name), again.All.Select(c => c.Name));
         Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
-        for (var i = 0; i < Bank.All.Count; i++) Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
+        for (var i = 0; i < again.All.Count; i++) Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
     }
 
     [Fact]
