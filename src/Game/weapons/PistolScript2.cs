@@ -99,7 +99,7 @@ public sealed partial class PistolScript2 : Behaviour
     protected override void OnAfterFrame()
     {
         if (currentammo < 0) currentammo = clipSize;
-        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText(currentammo));
+        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText.Of(currentammo));
     }
 
     private void Fire()
@@ -240,17 +240,5 @@ public sealed partial class PistolScript2 : Behaviour
         muzzlesmoke?.Object.GetComponent<ParticleSystem>()?.Emit(2);
         yield return new WaitSeconds(waitDelay);
         variant?.SetActive(false);
-    }
-
-    private static readonly string[] smallNumbers = BuildNumberTexts(100);
-
-    /// <summary>Decimal text of the count without allocating for the usual magazine sizes.</summary>
-    internal static string AmmoText(int count) => count >= 0 && count < smallNumbers.Length ? smallNumbers[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] BuildNumberTexts(int n)
-    {
-        var texts = new string[n];
-        for (var i = 0; i < n; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
     }
 }
