@@ -27,7 +27,11 @@ public static class MinigunModel
     private const float FeederX = -0.074f;
     private const float FeederZ = -0.165f;
 
-    public static MinigunParts Build(GameEngine engine, Transform? parent = null)
+    /// <param name="feedLines">
+    /// The power cable and the chute that run back to the ammunition pack. In first person they run out of sight;
+    /// a picture of the gun alone leaves them off, keeping only the chute's first links.
+    /// </param>
+    public static MinigunParts Build(GameEngine engine, Transform? parent = null, bool feedLines = true)
     {
         var root = new SceneObject(engine, "Minigun", parent);
         var olive = Olive();
@@ -36,8 +40,8 @@ public static class MinigunModel
         var bright = ModelMaterials.BrightSteel();
         var rubber = ModelMaterials.Rubber();
 
-        var housing = BuildHousing(root.Transform, olive, dark, steel, rubber);
-        var (feedCover, belt) = BuildFeed(root.Transform, olive, dark);
+        var housing = BuildHousing(root.Transform, olive, dark, steel, rubber, feedLines);
+        var (feedCover, belt) = BuildFeed(root.Transform, olive, dark, feedLines);
         BuildCarryHandle(root.Transform, dark, rubber);
         var sideHandle = BuildSideHandle(root.Transform, olive, rubber);
         var grip = BuildGrip(root.Transform, dark, rubber);
@@ -54,7 +58,7 @@ public static class MinigunModel
     /// <summary>Olive drab paint over steel: the colour of the housing, the feeder and the chute.</summary>
     private static Material Olive() => new() { Name = "olive drab", BaseColor = Color.FromHex("#4f5638"), Shininess = 0.32f, Metallic = 0.25f };
 
-    private static Transform BuildHousing(Transform root, Material olive, Material dark, Material steel, Material rubber)
+    private static Transform BuildHousing(Transform root, Material olive, Material dark, Material steel, Material rubber, bool cable)
     {
         var housing = Node(root, "Housing", Vector3.Zero);
         Custom(housing, "Body", Meshes.Housing, Vector3.Zero, olive);
@@ -67,11 +71,11 @@ public static class MinigunModel
         Custom(housing, "Motor", Meshes.Motor, motorAt, dark);
         Shape(housing, "MotorBracket", ShapeKind.Box, new Vector3(0.03f, 0.022f, 0.12f), new Vector3(0.04f, -0.03f, -0.215f), olive, TurnZ(-38));
         Shape(housing, "MotorGear", ShapeKind.Cylinder, new Vector3(0.05f, 0.018f, 0.05f), new Vector3(0.045f, -0.034f, -0.028f), steel, TurnX(90), 16);
-        Limb(housing, "Cable", motorAt + new Vector3(0, 0, -0.095f), new Vector3(0.16f, -0.42f, -0.62f), 0.014f, 0.016f, rubber, 10);
+        if (cable) Limb(housing, "Cable", motorAt + new Vector3(0, 0, -0.095f), new Vector3(0.16f, -0.42f, -0.62f), 0.014f, 0.016f, rubber, 10);
         return housing;
     }
 
-    private static (Transform FeedCover, Transform Belt) BuildFeed(Transform root, Material olive, Material dark)
+    private static (Transform FeedCover, Transform Belt) BuildFeed(Transform root, Material olive, Material dark, bool wholeChute)
     {
         var feeder = Node(root, "Feeder", new Vector3(FeederX, 0.004f, FeederZ));
         Custom(feeder, "Box", Meshes.Feeder, Vector3.Zero, olive);
@@ -102,7 +106,8 @@ public static class MinigunModel
         var p2 = new Vector3(-0.23f, -0.3f, -0.22f);
         var p3 = new Vector3(-0.26f, -0.48f, -0.42f);
         const int segments = 9;
-        for (var i = 0; i < segments; i++)
+        var shown = wholeChute ? segments : 3;
+        for (var i = 0; i < shown; i++)
         {
             var t = (i + 0.5f) / segments;
             var at = Bezier(p0, p1, p2, p3, t);

@@ -45,7 +45,7 @@ public static class MinigunScene
     public static SceneObject BuildDisplayModel(GameEngine engine, Transform? parent)
     {
         var display = new SceneObject(engine, "MinigunDisplay", parent);
-        var model = MinigunModel.Build(engine, display.Transform);
+        var model = MinigunModel.Build(engine, display.Transform, feedLines: false);
         model.Root.Transform.LocalPosition = new Vector3(0, 0, -(MinigunModel.HousingRear + MinigunModel.MuzzleZ) / 2);
         return display;
     }
