@@ -24,17 +24,7 @@ public sealed class MinigunSceneTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private Minigun2 Gun
-    {
-        get
-        {
-            var roots = new List<SceneObject>();
-            host.Engine.Objects.CollectRoots(roots);
-            foreach (var root in roots)
-                if (root.GetComponentInChildren<Minigun2>() is { } gun) return gun;
-            throw new InvalidOperationException("no minigun in the scene");
-        }
-    }
+    private Minigun2 Gun => host.Engine.Objects.FindFirst<Minigun2>() ?? throw new InvalidOperationException("no minigun in the scene");
 
     private int Count(string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
 

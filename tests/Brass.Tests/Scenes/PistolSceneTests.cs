@@ -24,16 +24,7 @@ public sealed class PistolSceneTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private PistolScript2 Pistol => FindPistol(host.Engine);
-
-    private static PistolScript2 FindPistol(GameEngine engine)
-    {
-        var roots = new List<SceneObject>();
-        engine.Objects.CollectRoots(roots);
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<PistolScript2>() is { } pistol) return pistol;
-        throw new InvalidOperationException("no pistol in the scene");
-    }
+    private PistolScript2 Pistol => host.Engine.Objects.FindFirst<PistolScript2>() ?? throw new InvalidOperationException("no pistol in the scene");
 
     private int Count(string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
 

@@ -12,14 +12,14 @@ internal static class MinigunSounds
     public const float ServoLoopSeconds = 1f;
 
     /// <summary>
-    /// A full-power rifle round from a short barrel: hard crack, a tight blast and a short thump. Each shot cuts the
-    /// last one off, so the body of the report is over within the 33 ms between shots at full rate and every round
-    /// stays distinct; only the last shot's room tail is heard.
+    /// A full-power rifle round: hard crack, a tight blast and a short thump, and less room than a pistol's. Each shot
+    /// cuts the last one off 33 ms in at full rate, so the blast and thump are made short enough that every round's
+    /// attack stands clear of what is left of the one before; only the last shot's room tail is heard.
     /// </summary>
     public static readonly ShotVoice Report = new(
-        CrackGain: 1f, CrackHighPassHz: 1700f, BlastGain: 1.15f, BlastDecay: 0.01f, BlastTopHz: 6500f,
-        ThumpGain: 0.7f, ThumpStartHz: 170f, ThumpEndHz: 58f, ThumpDecay: 0.024f,
-        Length: 0.55f, ReverbMix: 0.42f, ReverbDecay: 0.95f, Seed: 134);
+        CrackGain: 1f, CrackHighPassHz: 1700f, BlastGain: 1.15f, BlastDecay: 0.008f, BlastTopHz: 6500f,
+        ThumpGain: 0.7f, ThumpStartHz: 170f, ThumpEndHz: 58f, ThumpDecay: 0.012f,
+        Length: 0.55f, ReverbMix: 0.3f, ReverbDecay: 0.8f, Seed: 134);
 
     /// <summary>
     /// One second of the drive at full spin, seamless: the motor's whine and its harmonics, the gear mesh, the air
