@@ -81,7 +81,7 @@ public static class MinigunModel
         Custom(feeder, "Box", Meshes.Feeder, Vector3.Zero, olive);
         Shape(feeder, "Mouth", ShapeKind.Box, new Vector3(0.012f, 0.05f, 0.1f), new Vector3(-0.026f, -0.014f, 0), ModelMaterials.Bore());
         var cover = Node(feeder, "FeedCover", new Vector3(0.024f, 0.042f, 0));
-        Shape(cover, "Lid", ShapeKind.Box, new Vector3(0.054f, 0.007f, 0.146f), new Vector3(-0.027f, 0.0035f, 0), dark);
+        Shape(cover, "Lid", ShapeKind.Box, new Vector3(0.054f, 0.007f, 0.146f), new Vector3(-0.027f, 0.0035f, 0), olive);
         Shape(cover, "Latch", ShapeKind.Box, new Vector3(0.008f, 0.012f, 0.03f), new Vector3(-0.052f, 0.0f, 0), dark);
 
         // A few rounds of belt hang from the feeder's mouth into the chute, bullets forward, linked side by side.
