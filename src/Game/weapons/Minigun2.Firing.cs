@@ -12,9 +12,6 @@ public sealed partial class Minigun2
     private const float MuzzleEffectLifetime = 1.5f;
     private const float EmptyReloadDelay = 0.3f;
 
-    private static readonly Vector3 CasingForce = new(60, 70, 0);
-    private static readonly Vector3 CasingTorque = new(500, 20, 800);
-
     private WaitSeconds? flashWait;
     private WaitSeconds? ejectWait;
 
@@ -61,21 +58,7 @@ public sealed partial class Minigun2
         if (shell is null || shellPos is null) yield break;
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;
-        if (copy.IsDestroyed) yield break;
-        if (copy.GetComponent<RigidBody>() is { } body)
-        {
-            Vector3 force = CasingForce, torque = CasingTorque;
-            if (slowMoActive)
-            {
-                // Slow time shortens the physics step the push acts over, so the push is made stronger to still throw the casing clear.
-                var k = 1f - slowMoSpeed;
-                force = CasingForce * k + new Vector3(70, 80, 0);
-                torque = CasingTorque * k + new Vector3(510, 30, 810);
-            }
-            body.AddRelativeForce(force, ForceMode.Force);
-            body.AddRelativeTorque(torque, ForceMode.Force);
-        }
-        copy.Transform.Rotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
+        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random);
     }
 
     /// <summary>Clip events may call it: the click of an empty gun.</summary>

@@ -143,26 +143,7 @@ public sealed partial class PistolScript2 : Behaviour
         if (shell is null || shellPos is null) yield break;
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;
-        if (copy.IsDestroyed) yield break;
-        var body = copy.GetComponent<RigidBody>();
-        if (body is not null)
-        {
-            Vector3 force, torque;
-            if (slowMoActive)
-            {
-                var k = 1f - slowMoSpeed;
-                force = new Vector3(60 * k + 70, 70 * k + 80, 0);
-                torque = new Vector3(500 * k + 510, 20 * k + 30, 800 * k + 810);
-            }
-            else
-            {
-                force = new Vector3(60, 70, 0);
-                torque = new Vector3(500, 20, 800);
-            }
-            body.AddRelativeForce(force, ForceMode.Force);
-            body.AddRelativeTorque(torque, ForceMode.Force);
-        }
-        copy.Transform.LocalRotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
+        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random);
     }
 
     private void WeaponIsEmpty()

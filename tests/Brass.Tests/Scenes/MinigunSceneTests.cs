@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
 using Brass.Game;
-using Brass.Game.Scenes;
 using Brass.Tests.Content;
 using Xunit;
 
@@ -12,15 +11,7 @@ public sealed class MinigunSceneTests : IDisposable
 {
     private readonly HeadlessHost host;
 
-    public MinigunSceneTests()
-    {
-        host = new HeadlessHost(GameScenes.BuildList());
-        host.Engine.Clock.Override = new DateTime(2026, 12, 23, 10, 0, 0);
-        host.Engine.Scenes.LoadImmediately(0);
-        host.Step(3); // the launch scene puts up the ad controller and goes on to the hub
-        host.Engine.Scenes.Load(SceneNames.Minigun);
-        host.RunFor(1.2); // past the shake interval from the start
-    }
+    public MinigunSceneTests() => host = WeaponSceneHost.Open(SceneNames.Minigun, 1.2); // past the shake interval from the start
 
     public void Dispose() => host.Dispose();
 

@@ -15,16 +15,7 @@ public sealed class MinigunWindowTests : IClassFixture<MinigunWindowRun>
 
     public MinigunWindowTests(MinigunWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => OfCleanRun(run.Result.Run, run.Result.Events);
 
     private static long FrameAt(double scriptTime) => (long)Math.Round(scriptTime / MinigunWindowRun.Step);
 

@@ -13,6 +13,14 @@ public static class TraceFields
     public static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
     public static double Real(JsonElement e) => e.GetProperty("real").GetDouble();
 
+    /// <summary>The events of a run that must have ended well and written its trace.</summary>
+    public static IReadOnlyList<JsonElement> OfCleanRun(DesktopProgram.Result run, IReadOnlyList<JsonElement> events)
+    {
+        Xunit.Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Xunit.Assert.NotEmpty(events);
+        return events;
+    }
+
     public static List<JsonElement> Sounds(IEnumerable<JsonElement> events, string clip) =>
         events.Where(e => Kind(e) == "sound" && Text(e, "clip") == clip).ToList();
 }

@@ -72,12 +72,7 @@ internal static class MinigunSounds
         }
         for (var i = 0; i < ticks.Length; i++) loop[i % n] += ticks[i] * 0.55f;
 
-        var mean = 0.0;
-        for (var i = 0; i < n; i++) mean += loop[i];
-        mean /= n;
-        for (var i = 0; i < n; i++) loop[i] -= (float)mean;
-        Pcm.Normalize(loop, 0.6f);
-        return new AudioClip(name, Pcm.Rate, Pcm.StartAtQuietCrossing(loop));
+        return Pcm.FinishLoop(name, loop, 0.6f);
     }
 
     /// <summary>Feed cover unlatched and thrown open, the spent belt pulled out, the new one laid in, cover slammed, drive checked.</summary>

@@ -104,10 +104,24 @@ internal static class Pcm
     private static float RaisedCosine(float x) => 0.5f - 0.5f * MathF.Cos(MathF.PI * x);
 
     /// <summary>
+    /// The last step of every loop: no offset (taken out as a whole, so the seam stays seamless), a set peak, and a
+    /// start where it crosses zero most quietly.
+    /// </summary>
+    public static AudioClip FinishLoop(string name, float[] loop, float peak)
+    {
+        var mean = 0.0;
+        for (var i = 0; i < loop.Length; i++) mean += loop[i];
+        mean /= loop.Length;
+        for (var i = 0; i < loop.Length; i++) loop[i] -= (float)mean;
+        Normalize(loop, peak);
+        return new AudioClip(name, Rate, StartAtQuietCrossing(loop));
+    }
+
+    /// <summary>
     /// Turns the loop so it begins where the signal crosses zero most quietly: starting it from silence then gives no
     /// click, and a turned loop is still seamless.
     /// </summary>
-    public static float[] StartAtQuietCrossing(float[] loop)
+    private static float[] StartAtQuietCrossing(float[] loop)
     {
         var best = 0;
         var bestLevel = float.MaxValue;

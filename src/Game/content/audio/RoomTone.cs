@@ -35,11 +35,6 @@ internal static class RoomTone
         var hiss = Biquad.BandPass(1800f, 0.5f, Pcm.Rate);
         Pcm.AddCircular(buffer, noise, x => hiss.Process(x), 0.025f);
 
-        var mean = 0.0;
-        for (var i = 0; i < n; i++) mean += buffer[i];
-        mean /= n;
-        for (var i = 0; i < n; i++) buffer[i] -= (float)mean;
-        Pcm.Normalize(buffer, 0.35f);
-        return new AudioClip(name, Pcm.Rate, Pcm.StartAtQuietCrossing(buffer));
+        return Pcm.FinishLoop(name, buffer, 0.35f);
     }
 }
