@@ -6,7 +6,7 @@ using Brass.Game.Scenes;
 namespace Brass.Bench;
 
 /// <summary>
-/// The pistol range as the program reaches it (launch scene, kept-alive ad controller, the hub, "9MMwArms"): ten seconds of
+/// The pistol range as the program opens it (boot scene, kept-alive ad controller, "9MMwArms"): ten seconds of
 /// rapid fire with infinite ammunition, a tap every sixth frame, each shot throwing a casing, a smoke puff and a
 /// flash; then the range left alone once the last casing and smoke are gone.
 /// </summary>
@@ -20,15 +20,13 @@ public static class PistolFireBench
     {
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
         host.Engine.Scenes.LoadImmediately(0);
-        host.Step(3); // the launch puts up the ad controller and goes on to the hub, where the range is chosen
-        host.Engine.Scenes.Load(SceneNames.Pistol);
         // Ready once the opening reload has refilled the magazine and given the slow-motion toggle back.
-        if (!host.RunUntil(() => host.Engine.Objects.FindFirst<PistolScript2>() is { slowMoBtn_v2.Interactable: true }, 10))
+        if (!host.RunUntil(() => FindPistol(host.Engine) is { slowMoBtn_v2.Interactable: true }, 10))
         {
             Console.Error.WriteLine("The pistol scene did not become ready within 10 s.");
             return 1;
         }
-        var pistol = host.Engine.Objects.FindFirst<PistolScript2>()!;
+        var pistol = FindPistol(host.Engine)!;
         pistol.ToggleInfiniteAmmo();
 
         var input = host.Engine.Input;
@@ -50,5 +48,14 @@ public static class PistolFireBench
         var idle = FrameMeter.Measure(() => host.Step(), warmupFrames: 60, frames: TenSeconds);
         FrameMeter.Print("the range left alone", idle, goalMicroseconds: 2000, goalBytes: 0);
         return 0;
+    }
+
+    private static PistolScript2? FindPistol(GameEngine engine)
+    {
+        var roots = new List<SceneObject>();
+        engine.Objects.CollectRoots(roots);
+        foreach (var root in roots)
+            if (root.GetComponentInChildren<PistolScript2>() is { } pistol) return pistol;
+        return null;
     }
 }
