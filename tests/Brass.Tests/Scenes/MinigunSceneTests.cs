@@ -68,9 +68,11 @@ public sealed class MinigunSceneTests : IDisposable
         host.Step();
         Assert.True(gun.myanimation!.IsPlaying("reload"));
         Assert.Equal(1, Count("sound", "clip", MinigunScene.ReloadSoundName));
-        var cover = gun.Transform.Find("Kick/Minigun/Feeder/FeedCover")!;
+        var feeder = gun.Transform.Find("Kick/Minigun/Feeder")!;
+        var lid = feeder.Find("FeedCover/Lid")!;
+        var shut = feeder.InverseTransformPoint(lid.Position).Y;
         host.RunFor(1.0);
-        Assert.True(Quaternion.Dot(cover.LocalRotation, Quaternion.Identity) < 0.9f, "the feed cover should stand open mid-reload");
+        Assert.True(feeder.InverseTransformPoint(lid.Position).Y > shut + 0.01f, "the feed cover should stand open, up off the feeder, mid-reload");
 
         host.RunFor(MinigunScene.ReloadLength);
         Assert.Equal("500", gun.segmentDisplay.Text);

@@ -126,8 +126,8 @@ internal static class MinigunRigBuilder
             .AddPositionKey(kick, length, Vector3.Zero);
         clip.AddEulerKey(feedCover, 0, Vector3.Zero)
             .AddEulerKey(feedCover, 0.55f, Vector3.Zero)
-            .AddEulerKey(feedCover, 0.68f, new Vector3(0, 0, 80))
-            .AddEulerKey(feedCover, 1.85f, new Vector3(0, 0, 80))
+            .AddEulerKey(feedCover, 0.68f, new Vector3(0, 0, -80))
+            .AddEulerKey(feedCover, 1.85f, new Vector3(0, 0, -80))
             .AddEulerKey(feedCover, 2.0f, Vector3.Zero)
             .AddEulerKey(feedCover, length, Vector3.Zero);
         clip.AddPositionKey(belt, 0, beltRest)
