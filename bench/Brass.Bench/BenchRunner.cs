@@ -14,6 +14,7 @@ public static class BenchRunner
         ["pistol"] = PistolFireBench.Run,
         ["navigation"] = NavigationBench.Run,
         ["flamethrower"] = FlamethrowerBench.Run,
+        ["minigun"] = MinigunFireBench.Run,
     };
 
     // Slow or special runs that only start when named.

@@ -33,6 +33,7 @@ public static class GameScenes
     private static SceneEntry WeaponScene(WeaponEntry weapon) => weapon.Scene switch
     {
         SceneNames.Pistol => PistolScene.Entry,
+        SceneNames.Minigun => MinigunScene.Entry,
         SceneNames.Flamethrower => FlamethrowerScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene),
     };

@@ -171,5 +171,5 @@ public sealed partial class flamethrower
         segmentDisplay?.ShowText(FuelText(currentammo));
     }
 
-    private static string FuelText(float fuel) => PistolScript2.AmmoText(RoundHalfToEven(fuel));
+    private static string FuelText(float fuel) => AmmoText.Of(RoundHalfToEven(fuel));
 }

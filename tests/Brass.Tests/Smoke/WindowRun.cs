@@ -101,4 +101,7 @@ public static class TraceJson
     public static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
     public static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
     public static double Real(JsonElement e) => e.GetProperty("real").GetDouble();
+
+    public static List<JsonElement> Sounds(IEnumerable<JsonElement> events, string clip) =>
+        events.Where(e => Kind(e) == "sound" && Text(e, "clip") == clip).ToList();
 }

@@ -38,9 +38,7 @@ internal static class FlameSounds
         AddCrackle(buffer, random, perSecond: 38f, level: 0.55f);
 
         Pcm.SoftClip(buffer, 1.3f);
-        Pcm.RemoveMean(buffer);
-        Pcm.Normalize(buffer, 0.8f);
-        return new AudioClip(name, Pcm.Rate, SeamlessLoop.StartAtQuietCrossing(buffer));
+        return SeamlessLoop.Finish(name, buffer, 0.8f);
     }
 
     /// <summary>

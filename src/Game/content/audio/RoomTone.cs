@@ -35,8 +35,6 @@ internal static class RoomTone
         var hiss = Biquad.BandPass(1800f, 0.5f, Pcm.Rate);
         SeamlessLoop.AddCircular(buffer, noise, x => hiss.Process(x), 0.025f);
 
-        Pcm.RemoveMean(buffer);
-        Pcm.Normalize(buffer, 0.35f);
-        return new AudioClip(name, Pcm.Rate, SeamlessLoop.StartAtQuietCrossing(buffer));
+        return SeamlessLoop.Finish(name, buffer, 0.35f);
     }
 }

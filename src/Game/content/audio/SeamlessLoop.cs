@@ -1,13 +1,26 @@
+using Brass.Engine;
+
 namespace Brass.Game.Content;
 
 /// <summary>Helpers for loops that play forever without a seam: filtering as if already playing, and a click-free start.</summary>
 internal static class SeamlessLoop
 {
     /// <summary>
+    /// The last step of every loop: no offset (taken out as a whole, so the seam stays seamless), a set peak, and a
+    /// start where it crosses zero most quietly.
+    /// </summary>
+    public static AudioClip Finish(string name, float[] loop, float peak)
+    {
+        Pcm.RemoveMean(loop);
+        Pcm.Normalize(loop, peak);
+        return new AudioClip(name, Pcm.Rate, StartAtQuietCrossing(loop));
+    }
+
+    /// <summary>
     /// Turns the loop so it begins where the signal crosses zero most quietly: starting it from silence then gives no
     /// click, and a turned loop is still seamless.
     /// </summary>
-    public static float[] StartAtQuietCrossing(float[] loop)
+    private static float[] StartAtQuietCrossing(float[] loop)
     {
         var best = 0;
         var bestLevel = float.MaxValue;

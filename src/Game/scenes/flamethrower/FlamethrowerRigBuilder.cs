@@ -82,7 +82,7 @@ internal static class FlamethrowerRigBuilder
     /// <summary>The tank's size beside the caption: what a refill brings the fuel back to.</summary>
     private static Label TankLabel(UiRect panel)
     {
-        var text = PistolScript2.AmmoText((int)FlamethrowerScene.Fuel);
+        var text = AmmoText.Of((int)FlamethrowerScene.Fuel);
         UiBuilder.Label(panel, "TankCaption", "TANK", UiAnchor.TopRight, new Vector2(-46, 10), new Vector2(50, 22), fontSize: 13, align: HorizontalAlign.Right, color: UiTheme.TextMuted);
         return UiBuilder.Label(panel, "ammoCounttxt", text, UiAnchor.TopRight, new Vector2(-14, 10), new Vector2(30, 22), fontSize: 15, align: HorizontalAlign.Right, bold: true);
     }
