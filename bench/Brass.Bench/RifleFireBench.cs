@@ -19,7 +19,7 @@ public static class RifleFireBench
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
         host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(page.Scene));
         host.Step(2);
-        var rifle = host.Engine.Objects.FindComponent<GenericShooter2>();
+        var rifle = host.Engine.Objects.FindFirst<GenericShooter2>();
         if (rifle is null)
         {
             Console.Error.WriteLine($"No automatic weapon in \"{page.Scene}\".");

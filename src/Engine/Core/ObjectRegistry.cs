@@ -9,11 +9,6 @@ public sealed class ObjectRegistry
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<SceneObject> delayed = new();
     private readonly List<Behaviour> behaviourScratch = new();
-    private readonly Dictionary<SceneObject, List<SceneObject>> recycled = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SceneObject> goneTemplates = new();
-
-    /// <summary>Frames a destroyed copy waits before it is made over, so every system has let go of its parts.</summary>
-    private const int RecycleAfterFrames = 2;
 
     internal Scene Persistent { get; } = new("(kept alive)", -1, activated: true);
     internal Scene CreationTarget;
@@ -55,15 +50,16 @@ public sealed class ObjectRegistry
         into.AddRange(Persistent.Roots);
     }
 
-    /// <summary>The first component of this type on or below a root of the active or persistent scene, or null.</summary>
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    /// <summary>
+    /// The first component of this type on an active object of the active or the kept-alive scene, or null: for tools
+    /// and tests that look for a scene's controller. It walks the whole hierarchy, so keep it out of the frame loop.
+    /// </summary>
+    public T? FindFirst<T>() where T : class
     {
-        var roots = engine.Scenes.ActiveScene.Roots;
+        var roots = new List<SceneObject>();
+        CollectRoots(roots);
         for (var i = 0; i < roots.Count; i++)
-            if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
-        roots = Persistent.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+            if (roots[i].GetComponentInChildren<T>() is { } found) return found;
         return null;
     }
 
@@ -73,9 +69,13 @@ public sealed class ObjectRegistry
         if (delaySeconds > 0)
         {
             var due = engine.Time.ScaledTimePrecise + delaySeconds;
-            if (double.IsNaN(obj.DestroyAt)) delayed.Add(obj);
-            else if (due >= obj.DestroyAt) return;
+            if (!double.IsNaN(obj.DestroyAt) && due >= obj.DestroyAt) return;
             obj.DestroyAt = due;
+            if (!obj.InDelayedDestroys)
+            {
+                obj.InDelayedDestroys = true;
+                delayed.Add(obj);
+            }
             return;
         }
         obj.DestroyQueued = true;
@@ -91,8 +91,13 @@ public sealed class ObjectRegistry
         for (var i = 0; i < delayed.Count; i++)
         {
             var obj = delayed[i];
-            if (obj.IsDestroyed) continue;
-            if (obj.DestroyAt <= now + GameTime.DueTolerance) destroyQueue.Add(obj);
+            // Gone already, or (a pooled copy handed out again) no longer due to go.
+            if (obj.IsDestroyed || double.IsNaN(obj.DestroyAt)) obj.InDelayedDestroys = false;
+            else if (obj.DestroyAt <= now + GameTime.DueTolerance)
+            {
+                obj.InDelayedDestroys = false;
+                destroyQueue.Add(obj);
+            }
             else delayed[kept++] = obj;
         }
         delayed.RemoveRange(kept, delayed.Count - kept);
@@ -111,12 +116,8 @@ public sealed class ObjectRegistry
         if (obj.Transform.Parent is null) RemoveRoot(obj);
         else obj.Transform.DetachFromParentSilently();
         if (!obj.IsTemplate) engine.Recorder.Record("remove", "name", obj.Name);
-        if (obj.RecycledFrom is { RecyclesCopies: true, IsDestroyed: false } template)
-        {
-            obj.DestroyedInFrame = engine.Time.FrameCount;
-            if (!recycled.TryGetValue(template, out var spares)) recycled[template] = spares = new List<SceneObject>();
-            spares.Add(obj);
-        }
+        if (obj.PoolEntry is { } pooled && !pooled.Pool.Template.IsDestroyed) pooled.Pool.Return(pooled);
+        obj.Pool?.Clear(); // a template gone with its scene lets its waiting copies go too
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -132,19 +133,17 @@ public sealed class ObjectRegistry
         for (var i = scene.Roots.Count - 1; i >= 0; i--)
             if (i < scene.Roots.Count) DestroyNow(scene.Roots[i]);
         scene.Roots.Clear();
-        delayed.RemoveAll(static o => o.IsDestroyed);
-        // Spares of templates that went with the scene are never spawned again.
-        goneTemplates.Clear();
-        foreach (var template in recycled.Keys)
-            if (template.IsDestroyed) goneTemplates.Add(template);
-        for (var i = 0; i < goneTemplates.Count; i++) recycled.Remove(goneTemplates[i]);
-        goneTemplates.Clear();
+        delayed.RemoveAll(static o =>
+        {
+            if (!o.IsDestroyed) return false;
+            o.InDelayedDestroys = false;
+            return true;
+        });
     }
 
     internal SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var copy = TakeSpare(template) ?? ObjectCloner.Clone(engine, template);
-        if (template.RecyclesCopies) copy.RecycledFrom = template;
+        var copy = template.PoolsCopies && template.IsTemplate ? FromPool(template) : ObjectCloner.Clone(engine, template);
         if (parent is not null) copy.Transform.SetParent(parent);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -152,23 +151,19 @@ public sealed class ObjectRegistry
         return copy;
     }
 
-    /// <summary>The oldest spare copy of a recycling template, made over as a fresh copy; null when none is ready.</summary>
-    private SceneObject? TakeSpare(SceneObject template)
+    /// <summary>A used copy made fresh again when one waits, else a new copy that will go back to the pool when destroyed.</summary>
+    private SceneObject FromPool(SceneObject template)
     {
-        if (!template.RecyclesCopies || !recycled.TryGetValue(template, out var spares)) return null;
-        var frame = engine.Time.FrameCount;
-        for (var i = 0; i < spares.Count; i++)
+        var pool = template.Pool ??= new SpawnPool(template);
+        while (pool.TryTake(out var pooled))
         {
-            var spare = spares[i];
-            if (frame - spare.DestroyedInFrame < RecycleAfterFrames) break;
-            spares.RemoveAt(i);
-            if (ObjectCloner.TryRestore(engine, template, spare))
-            {
-                AddRoot(spare);
-                return spare;
-            }
-            i--; // changed shape while it lived: let it go and try the next
+            if (!ObjectCloner.Reuse(engine, pooled)) continue; // reshaped while it lived: let it go
+            AddRoot(pooled.Root);
+            return pooled.Root;
         }
-        return null;
+        var entry = new PooledCopy(pool);
+        var copy = ObjectCloner.Clone(engine, template, entry);
+        copy.PoolEntry = entry;
+        return copy;
     }
 }

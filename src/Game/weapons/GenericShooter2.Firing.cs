@@ -61,9 +61,7 @@ public sealed partial class GenericShooter2
         if (shell is null || shellPos is null) yield break;
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;
-        if (copy.IsDestroyed) yield break;
-        if (copy.GetComponent<RigidBody>() is { } body) CasingThrow.Push(body, slowMoActive, slowMoSpeed, reverseShellDrop);
-        copy.Transform.Rotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
+        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random, reverseShellDrop);
     }
 
     private IEnumerator PlayShellDropSound()

@@ -94,6 +94,6 @@ public sealed partial class GenericShooter2 : Behaviour
 
     protected override void OnAfterFrame()
     {
-        if (!infiniteAmmo) segmentDisplay?.ShowText(PistolScript2.AmmoText(currentammo));
+        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText.Of(currentammo));
     }
 }

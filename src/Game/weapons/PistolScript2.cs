@@ -99,7 +99,7 @@ public sealed partial class PistolScript2 : Behaviour
     protected override void OnAfterFrame()
     {
         if (currentammo < 0) currentammo = clipSize;
-        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText(currentammo));
+        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText.Of(currentammo));
     }
 
     private void Fire()
@@ -143,9 +143,7 @@ public sealed partial class PistolScript2 : Behaviour
         if (shell is null || shellPos is null) yield break;
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;
-        if (copy.IsDestroyed) yield break;
-        if (copy.GetComponent<RigidBody>() is { } body) CasingThrow.Push(body, slowMoActive, slowMoSpeed);
-        copy.Transform.LocalRotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
+        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random);
     }
 
     private void WeaponIsEmpty()
@@ -223,18 +221,5 @@ public sealed partial class PistolScript2 : Behaviour
         muzzlesmoke?.Object.GetComponent<ParticleSystem>()?.Emit(2);
         yield return new WaitSeconds(waitDelay);
         variant?.SetActive(false);
-    }
-
-    // Every count a three-cell display can show, so the display step allocates nothing for any magazine.
-    private static readonly string[] smallNumbers = BuildNumberTexts(1000);
-
-    /// <summary>Decimal text of the count without allocating for the usual magazine sizes.</summary>
-    internal static string AmmoText(int count) => count >= 0 && count < smallNumbers.Length ? smallNumbers[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] BuildNumberTexts(int n)
-    {
-        var texts = new string[n];
-        for (var i = 0; i < n; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
     }
 }

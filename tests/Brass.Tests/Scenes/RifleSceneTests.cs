@@ -21,11 +21,14 @@ public sealed class RifleSceneTests
     {
         var page = RifleScenes.Find(scene)!;
         using var host = new HeadlessHost(GameScenes.BuildList());
-        host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(scene));
+        // At the catalogue's place in the build list, where the hub's card loads it.
+        var index = WeaponCatalogue.Weapons[WeaponCatalogue.PositionOf(scene)].BuildIndex;
+        Assert.Equal(index, host.Engine.Scenes.IndexOf(scene));
+        host.Engine.Scenes.LoadImmediately(index);
         host.Step(2);
-        var rifle = host.Engine.Objects.FindComponent<GenericShooter2>()!;
+        var rifle = host.Engine.Objects.FindFirst<GenericShooter2>()!;
         Assert.Equal(page.ClipSize, rifle.currentammo);
-        Assert.Equal(PistolScript2.AmmoText(page.ClipSize), rifle.segmentDisplay!.Text);
+        Assert.Equal(AmmoText.Of(page.ClipSize), rifle.segmentDisplay!.Text);
         Assert.Equal(page.ShakeThreshold, rifle.ShakeDetectionThreshold);
         Assert.Equal(100, rifle.categoryNo);
 
@@ -41,7 +44,7 @@ public sealed class RifleSceneTests
 
         host.RunFor(page.ReloadLength + 0.1);
         Assert.Equal(page.ClipSize, rifle.currentammo);
-        Assert.Equal(PistolScript2.AmmoText(page.ClipSize), rifle.segmentDisplay.Text);
+        Assert.Equal(AmmoText.Of(page.ClipSize), rifle.segmentDisplay.Text);
 
         // Every casing and muzzle effect has gone again, and nothing in the rig failed to bind or run.
         host.RunFor(3);
@@ -55,6 +58,7 @@ public sealed class RifleSceneTests
     [MemberData(nameof(Scenes))]
     public void The_menu_picture_is_the_gun_alone_centred_along_its_bore(string scene)
     {
+        Assert.True(WeaponPictures.HasModel(scene), $"{scene} is not in the menus' pictures");
         using var host = new HeadlessHost();
         var display = RifleRigBuilder.BuildDisplayModel(host.Engine, RifleScenes.Find(scene)!, null);
         var shapes = new List<ShapeRenderer>();

@@ -47,7 +47,7 @@ public sealed class RifleSoundTests
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
         host.Engine.Scenes.LoadImmediately(host.Engine.Scenes.IndexOf(scene));
-        var rifle = host.Engine.Objects.FindComponent<GenericShooter2>()!;
+        var rifle = host.Engine.Objects.FindFirst<GenericShooter2>()!;
         return (rifle.fireSound!, rifle.reloadSound!);
     }
 }

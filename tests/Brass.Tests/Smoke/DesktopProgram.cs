@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text.Json;
 using System.Reflection;
 
 namespace Brass.Tests.Smoke;
@@ -55,24 +53,6 @@ public static class DesktopProgram
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, errors.Result);
-    }
-
-    /// <summary>
-    /// Runs the program under a virtual display on a script, deterministically at <paramref name="step"/> seconds a
-    /// frame, muted, with its settings and trace in <paramref name="dir"/>, and reads the trace back.
-    /// </summary>
-    public static (Result Run, IReadOnlyList<JsonElement> Events) RunScript(string dir, string script, double step, int frames, params string[] more)
-    {
-        var reason = WhyNoDisplay();
-        if (reason is not null) throw new InvalidOperationException($"This window test must run here, but: {reason}");
-        var scriptPath = Path.Combine(dir, "script.txt");
-        File.WriteAllText(scriptPath, script);
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var run = Run([
-            "--step", step.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--script", scriptPath, "--trace", trace, "--settings-dir", Path.Combine(dir, "settings"), "--mute", .. more], needsDisplay: true, TimeSpan.FromSeconds(240));
-        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
-        return (run, events);
     }
 
     private static string? FindOnPath(string tool)

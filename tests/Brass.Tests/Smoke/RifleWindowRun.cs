@@ -1,86 +1,87 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Brass.Game;
 
 namespace Brass.Tests.Smoke;
 
 /// <summary>
-/// One scripted run of the real program through three long-gun scenes chosen from the hub: in each the trigger is
-/// held until the magazine runs dry and the reload has started, then the back key returns to the hub. The wood
-/// carbine (fifteen rounds), the tactical pump shotgun (six shells, the pump racked after each) and the suppressed
-/// rifle (twenty rounds). Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// One long gun in the real program, opened on its own with --scene: at rest, then the trigger held until the
+/// magazine has run dry and the reload has started, let go, the reload left to finish, and the back key pressed.
+/// Screenshots at rest, in the frame of the first shot, part-way through the first cycle and during the reload.
+/// Set BRASS_SMOKE_SHOTS to a folder to keep them.
 /// </summary>
-public sealed class RifleWindowRun : IDisposable
+public sealed class RifleWindowRun(RiflePage page) : WindowRun("rifle-" + page.Scene)
 {
-    public const double Step = 0.1;
-    public const int Frames = 240;
+    /// <summary>Seconds a frame: 20 frames a second of game time, fine enough to tell the guns' rates apart.</summary>
+    public const double Step = 0.05;
 
-    /// <summary>A visit: the hub button chosen, when the trigger goes down and up, and when the back key leaves.</summary>
-    public sealed record Visit(string Scene, double Choose, double FireDown, double FireUp, double Leave)
+    public const double RestShot = 0.5, FireDown = 0.6;
+
+    public RiflePage Page { get; } = page;
+
+    public string Rest => Page.Scene + "-rest";
+    public string Flash => Page.Scene + "-flash";
+    public string Cycling => Page.Scene + "-cycling";
+    public string Reloading => Page.Scene + "-reloading";
+
+    /// <summary>
+    /// Frames from one shot to the next: the fire clip plays its length over its speed, and the trigger finds it
+    /// stopped in the frame after the one it ended in.
+    /// </summary>
+    public int FramesPerShot => (int)Math.Ceiling(Page.FireClipLength / Page.FireAnimSpeed / Step - 1e-3) + 1;
+
+    /// <summary>The last round goes, the reload starts 0.3 s later; the trigger is let go a little after that.</summary>
+    public double FireUp => FireDown + (Page.ClipSize - 1) * FramesPerShot * Step + 0.3 + 0.3;
+
+    /// <summary>When the back key is pressed: once the reload has refilled the magazine.</summary>
+    public double Leave => FireUp + Page.ReloadLength + 0.3;
+
+    protected override double FrameStep => Step;
+    protected override int FrameCount => (int)Math.Round((Leave + 0.5) / Step);
+    protected override TimeSpan Timeout => TimeSpan.FromSeconds(180);
+    protected override IReadOnlyList<string> Screens => [Rest, Flash, Cycling, Reloading];
+    protected override IEnumerable<string> ExtraArguments => ["--scene", Page.Scene];
+
+    protected override void WriteScript(ScriptWriter s)
     {
-        public RiflePage Page => RifleScenes.Find(Scene)!;
-        public string Rest => Scene + "-rest";
-        public string Flash => Scene + "-flash";
-        public string Cycling => Scene + "-cycling";
-        public string Reloading => Scene + "-reloading";
+        s.Shot(RestShot, Rest);
+        s.Comment("the trigger held through the magazine and into the reload");
+        s.Line(FireDown, "button Fire1 down");
+        s.Shot(FireDown, Flash);
+        // Part-way through the first cycle: the pump back, the bolt open, or the casing in the air.
+        s.Shot(FireDown + Math.Max(Step, Math.Round(Page.ShellEjectDelay / Step) * Step), Cycling);
+        s.Line(FireUp, "button Fire1 up");
+        s.Shot(FireUp + 0.3, Reloading);
+        s.Comment("full again: the back key leaves for the weapon rack");
+        s.Line(Leave, "key Escape");
+    }
+}
+
+/// <summary>
+/// Every long gun's window run, shared by the tests that read them; the first test to ask runs them all, a few
+/// windows at a time.
+/// </summary>
+public sealed class RifleWindowRuns : IDisposable
+{
+    private readonly Lazy<IReadOnlyList<RifleWindowRun>> done;
+
+    public RifleWindowRuns()
+    {
+        Runs = [.. RifleScenes.Pages.Select(p => new RifleWindowRun(p))];
+        done = new Lazy<IReadOnlyList<RifleWindowRun>>(() =>
+        {
+            Parallel.ForEach(Runs, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 3, 1, 4) }, r => _ = r.Result);
+            return Runs;
+        });
     }
 
-    public static readonly Visit[] Visits =
-    [
-        new(SceneNames.Carbine, Choose: 0.5, FireDown: 1.2, FireUp: 4.6, Leave: 6.8),
-        new(SceneNames.TwelveGauge, Choose: 7.3, FireDown: 8.0, FireUp: 12.6, Leave: 15.5),
-        new(SceneNames.SCRifle, Choose: 16.0, FireDown: 16.7, FireUp: 21.1, Leave: 23.5),
-    ];
+    public IReadOnlyList<RifleWindowRun> Runs { get; }
 
-    private readonly string dir = Directory.CreateTempSubdirectory("brass-rifles-").FullName;
-    private readonly string shotsDir;
-    private readonly Lazy<Outcome> outcome;
+    /// <summary>Every run, each ended.</summary>
+    public IReadOnlyList<RifleWindowRun> Done => done.Value;
 
-    public RifleWindowRun()
-    {
-        shotsDir = Environment.GetEnvironmentVariable("BRASS_SMOKE_SHOTS") is { Length: > 0 } keep ? Path.GetFullPath(keep) : Path.Combine(dir, "shots");
-        outcome = new Lazy<Outcome>(RunOnce);
-    }
-
-    public sealed record Outcome(DesktopProgram.Result Run, IReadOnlyList<JsonElement> Events, IReadOnlyList<string> MissingScreenshots);
-
-    public Outcome Result => outcome.Value;
-
-    public string Screenshot(string name) => Path.Combine(shotsDir, name + ".png");
+    public RifleWindowRun Of(string scene) => Done.First(r => r.Page.Scene == scene);
 
     public void Dispose()
     {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    private Outcome RunOnce()
-    {
-        var (run, events) = DesktopProgram.RunScript(dir, Script(), Step, Frames);
-        var missing = Visits.SelectMany(v => new[] { v.Rest, v.Flash, v.Cycling, v.Reloading }).Where(n => !File.Exists(Screenshot(n))).ToList();
-        return new Outcome(run, events, missing);
-    }
-
-    private static string At(double time) => time.ToString("0.00", CultureInfo.InvariantCulture);
-
-    private string Script()
-    {
-        var s = new StringBuilder();
-        void Line(double time, string action) => s.Append(At(time)).Append(' ').Append(action).Append('\n');
-        foreach (var v in Visits)
-        {
-            var page = v.Page;
-            s.Append("# ").Append(v.Scene).Append(": the trigger held through the magazine and into the reload, then back to the hub\n");
-            Line(v.Choose, "click " + v.Scene);
-            Line(v.FireDown - 0.1, "screenshot " + Screenshot(v.Rest));
-            Line(v.FireDown, "button Fire1 down");
-            Line(v.FireDown, "screenshot " + Screenshot(v.Flash));
-            // Part-way through the first cycle: the pump back, or the bolt open, or the casing in the air.
-            Line(v.FireDown + Math.Max(Step, Math.Round(page.ShellEjectDelay / Step) * Step), "screenshot " + Screenshot(v.Cycling));
-            Line(v.FireUp, "button Fire1 up");
-            Line(v.FireUp + 0.4, "screenshot " + Screenshot(v.Reloading));
-            Line(v.Leave, "key Escape");
-        }
-        return s.ToString();
+        foreach (var run in Runs) run.Dispose();
     }
 }

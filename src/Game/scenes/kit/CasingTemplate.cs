@@ -21,8 +21,8 @@ public static class CasingTemplate
 {
     public static SceneObject Build(GameEngine engine, SoundBank sounds, CasingStyle style)
     {
-        // Thrown out by the dozen a second at full rate: spent copies are made over into the next ones.
-        var casing = new SceneObject(engine, "Casing", template: true) { RecyclesCopies = true };
+        // Weapons throw one a shot; pooled, a used one comes back instead of a new one being made.
+        var casing = new SceneObject(engine, "Casing", template: true) { PoolsCopies = true };
         var model = CasingModel.Build(engine, casing.Transform, "Brass");
         model.Transform.LocalScale = style.Scale;
         if (style.Surface is not null && model.GetComponent<ShapeRenderer>() is { } renderer) renderer.Material = style.Surface;
