@@ -33,6 +33,18 @@ public static class GameScenes
     private static SceneEntry WeaponScene(WeaponEntry weapon) => weapon.Scene switch
     {
         SceneNames.Pistol => PistolScene.Entry,
+        SceneNames.CQ16 => CloseQuarterCarbineScene.Entry,
+        SceneNames.ShotGun => PumpShotgunScene.Entry,
+        SceneNames.SMG => SubmachineGunScene.Entry,
+        SceneNames.HMG => HeavyMachineGunScene.Entry,
+        SceneNames.M64C => BattleRifleScene.Entry,
+        SceneNames.Sniper => SniperRifleScene.Entry,
+        SceneNames.AK47 => StampedRifleScene.Entry,
+        SceneNames.PDR => CompactBullpupScene.Entry,
+        SceneNames.TwelveGauge => TacticalShotgunScene.Entry,
+        SceneNames.SCRifle => SuppressedRifleScene.Entry,
+        SceneNames.Carbine => WoodCarbineScene.Entry,
+        SceneNames.Commando => ShortCarbineScene.Entry,
         SceneNames.Minigun => MinigunScene.Entry,
         SceneNames.Flamethrower => FlamethrowerScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene),

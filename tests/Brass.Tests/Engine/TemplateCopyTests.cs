@@ -35,7 +35,7 @@ public class TemplateCopyTests
         public Weapon? Owner;
     }
 
-    private static (HeadlessHost host, SceneObject template, Weapon weapon, SceneObject outside) Build()
+    internal static (HeadlessHost host, SceneObject template, Weapon weapon, SceneObject outside) Build()
     {
         var host = TestHosts.Bare();
         var outside = new SceneObject(host.Engine, "camera");

@@ -36,11 +36,14 @@ public sealed class WeaponPicturesTests
         host.LoadScene(SceneNames.CategoryHub);
 
         Assert.Same(inHub, CardPicture(host.Engine, SceneNames.Pistol));
-        Assert.True(host.Engine.ModelPictures.TryTakePending(out var pending));
-        Assert.Same(inHub, pending.Picture);
-        Assert.False(host.Engine.ModelPictures.TryTakePending(out _));
-        // Headless, nothing draws it.
-        Assert.False(pending.IsDrawn);
+        // One picture waits to be drawn per weapon with a model, the pistol's among them, none twice.
+        var pending = new List<ModelPicture>();
+        while (host.Engine.ModelPictures.TryTakePending(out var picture)) pending.Add(picture);
+        Assert.Single(pending, p => ReferenceEquals(p.Picture, inHub));
+        Assert.Equal(WeaponCatalogue.Weapons.Count(w => WeaponPictures.HasModel(w.Scene)), pending.Count);
+        Assert.Equal(pending.Count, pending.Select(p => p.Picture).Distinct().Count());
+        // Headless, nothing draws them.
+        Assert.DoesNotContain(pending, p => p.IsDrawn);
     }
 
     [Fact]
@@ -48,11 +51,12 @@ public sealed class WeaponPicturesTests
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
         host.LoadScene(SceneNames.CategoryHub);
-        var shotgun = CardPicture(host.Engine, SceneNames.ShotGun);
-        Assert.Same(WeaponSilhouettes.For(Brass.Platform.WeaponOutline.Shotgun), shotgun);
-        Assert.Same(shotgun, CardPicture(host.Engine, SceneNames.TwelveGauge));
-        Assert.Contains(Enumerable.Range(0, shotgun.Width), x => shotgun.GetPixel(x, shotgun.Height / 2).A > 0.5f);
-        Assert.Equal(0f, shotgun.GetPixel(0, 0).A);
+        // Whichever weapon is still without a model of its own; they gain models one by one.
+        var weapon = WeaponCatalogue.Weapons.First(w => !WeaponPictures.HasModel(w.Scene));
+        var outline = CardPicture(host.Engine, weapon.Scene);
+        Assert.Same(WeaponSilhouettes.For(weapon.Outline), outline);
+        Assert.Contains(Enumerable.Range(0, outline.Width), x => outline.GetPixel(x, outline.Height / 2).A > 0.5f);
+        Assert.Equal(0f, outline.GetPixel(0, 0).A);
     }
 
     [Fact]

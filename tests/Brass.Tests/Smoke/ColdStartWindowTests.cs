@@ -73,8 +73,13 @@ public sealed class ColdStartWindowTests : IClassFixture<ColdStartWindowRun>
         static bool Steel((byte R, byte G, byte B) p) => p.R > 55 && Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 18 && p.R < 200;
         var hub = Load(ColdStartWindowRun.Hub);
         Assert.True(hub.Count(110, 170, 360, 300, Steel) > 1500, "the pistol's card has no picture of its model");
-        // Outlines of the other weapons: brass rims on the dark cards.
-        Assert.True(hub.Count(480, 170, 800, 300, Brass) > 400, "the second card has no outline");
+        // A weapon still without a model in the first two rows shows its outline: brass rims on the dark card.
+        var outlined = WeaponCatalogue.Weapons.Take(6).ToList().FindIndex(w => !WeaponPictures.HasModel(w.Scene));
+        if (outlined >= 0)
+        {
+            var (x, y) = (48 + outlined % 3 * 404, 150 + outlined / 3 * 236);
+            Assert.True(hub.Count(x + 32, y + 20, x + 352, y + 150, Brass) > 400, $"card {outlined + 1} has no outline");
+        }
 
         // Scrolled, the rack shows other rows: the top of the view has changed.
         Assert.True(Differs(hub, Load(ColdStartWindowRun.Scrolled), 48, 150, 1232, 400) > 20_000, "the drag did not scroll the rack");

@@ -44,7 +44,7 @@ public static class ShotSound
         AddEarlyReflections(shot, dry);
         RoomReverb.Apply(shot, mix: voice.ReverbMix, decaySeconds: voice.ReverbDecay, size: 1.05f, damping: 0.6f, inputCutoffHz: 3500f);
         Pcm.SoftClip(shot, 2.2f);
-        return Pcm.Finish(name, shot, fadeInSeconds: 0.0002f, fadeOutSeconds: 0.08f);
+        return Pcm.Finish(name, shot, voice.Peak, fadeInSeconds: 0.0002f, fadeOutSeconds: 0.08f);
     }
 
     /// <summary>Duller, later copies of the blast: the booth walls, the bench, the ceiling.</summary>

@@ -16,6 +16,7 @@ namespace Brass.Game.Content;
 /// <param name="ReverbMix">How much of the room is heard.</param>
 /// <param name="ReverbDecay">Seconds of the room's tail.</param>
 /// <param name="Seed">Its own noise, so two weapons never share a grain.</param>
+/// <param name="Peak">The report's loudest sample; a fast automatic sits lower, so a burst of overlapping reports never clips.</param>
 public sealed record ShotVoice(
     float CrackGain = 0.9f,
     float CrackHighPassHz = 1200f,
@@ -29,7 +30,8 @@ public sealed record ShotVoice(
     float Length = 0.62f,
     float ReverbMix = 0.4f,
     float ReverbDecay = 0.7f,
-    int Seed = 1911)
+    int Seed = 1911,
+    float Peak = Pcm.FullPeak)
 {
     public static ShotVoice Pistol9mm { get; } = new();
 }

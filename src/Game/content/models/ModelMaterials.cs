@@ -15,6 +15,20 @@ public static class ModelMaterials
     public static Material Copper() => new() { Name = "copper", BaseColor = Color.FromHex("#c07a45"), Shininess = 0.75f, Metallic = 1f };
     public static Material SightDot() => new() { Name = "sight dot", BaseColor = Color.FromHex("#f2f2e8"), Shininess = 0.3f, Emissive = Color.FromHex("#f2f2e8") * 0.15f };
 
+    // Long-gun finishes.
+    public static Material Parkerized() => new() { Name = "parkerized", BaseColor = Color.FromHex("#2c2e31"), Shininess = 0.3f, Metallic = 0.8f };
+    public static Material OliveDrab() => new() { Name = "olive drab", BaseColor = Color.FromHex("#4a5236"), Shininess = 0.14f };
+    public static Material FlatDarkEarth() => new() { Name = "flat dark earth", BaseColor = Color.FromHex("#9c8462"), Shininess = 0.14f };
+    public static Material GreyPolymer() => new() { Name = "grey polymer", BaseColor = Color.FromHex("#55595e"), Shininess = 0.16f };
+    public static Material StockWood() => new() { Name = "stock wood", BaseColor = Color.FromHex("#7a3f1e"), Shininess = 0.45f };
+    public static Material Walnut() => new() { Name = "walnut", BaseColor = Color.FromHex("#5e3a22"), Shininess = 0.5f };
+    public static Material Blued() => new() { Name = "blued steel", BaseColor = Color.FromHex("#23262d"), Shininess = 0.75f, Metallic = 1f };
+    public static Material SuppressorCoat() => new() { Name = "suppressor coat", BaseColor = Color.FromHex("#6b6e70"), Shininess = 0.2f, Metallic = 0.3f };
+    public static Material ShotShell() => new() { Name = "shot shell", BaseColor = Color.FromHex("#a8241c"), Shininess = 0.35f };
+    public static Material LacqueredSteel() => new() { Name = "lacquered steel", BaseColor = Color.FromHex("#5f5a3e"), Shininess = 0.5f, Metallic = 0.8f };
+    public static Material Lens() => new() { Name = "lens", BaseColor = Color.FromHex("#1d3340"), Shininess = 1f, Metallic = 0.4f, Emissive = Color.FromHex("#0c2a38") * 0.6f };
+    public static Material RedDot() => new() { Name = "red dot", BaseColor = Color.FromHex("#ff2a1a"), Emissive = Color.FromHex("#ff2a1a") * 2.5f, Unlit = true };
+
     public static Material Skin() => new() { Name = "skin", BaseColor = Color.FromHex("#c68863"), Shininess = 0.22f };
     public static Material Sleeve() => new() { Name = "sleeve", BaseColor = Color.FromHex("#2b3038"), Shininess = 0.05f };
     public static Material Cuff() => new() { Name = "cuff", BaseColor = Color.FromHex("#1c2027"), Shininess = 0.05f };

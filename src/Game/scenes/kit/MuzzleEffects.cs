@@ -4,7 +4,10 @@ using Brass.Game.Content;
 
 namespace Brass.Game;
 
-/// <summary>How big and bright a weapon's muzzle flash and smoke are; a rifle's is larger than a pistol's.</summary>
+/// <summary>
+/// How big and bright a weapon's muzzle flash and smoke are; a rifle's is larger than a pistol's. A shotgun's
+/// sparks are its pellets: many, fast, long-lived and in a wide cone (<paramref name="Sparks"/> 0 takes the puff's count).
+/// </summary>
 public sealed record MuzzleStyle(
     float FlashScale = 1f,
     float LightIntensity = 7f,
@@ -12,7 +15,11 @@ public sealed record MuzzleStyle(
     int PuffParticles = 12,
     float SmokeSize = 0.2f,
     float SmokeSpeed = 0.9f,
-    float SparkSpeed = 7f)
+    float SparkSpeed = 7f,
+    int Sparks = 0,
+    float SparkSpread = 12f,
+    float SparkLifetime = 0.12f,
+    float SparkSize = 0.012f)
 {
     public static MuzzleStyle Pistol { get; } = new();
 }
@@ -60,16 +67,16 @@ public static class MuzzleEffects
         var sparks = new SceneObject(engine, "Sparks", smoke.Transform);
         sparks.AddComponent(new ParticleSystem
         {
-            MaxParticles = style.PuffParticles,
+            MaxParticles = style.Sparks > 0 ? style.Sparks : style.PuffParticles,
             PlayOnStart = false,
             Looping = false,
-            Lifetime = 0.12f,
-            LifetimeJitter = 0.05f,
+            Lifetime = style.SparkLifetime,
+            LifetimeJitter = style.SparkLifetime * 0.4f,
             StartSpeed = style.SparkSpeed,
-            SpeedJitter = 3f,
-            SpreadAngle = 12f,
-            StartSize = 0.012f,
-            EndSize = 0.002f,
+            SpeedJitter = style.SparkSpeed * 0.4f,
+            SpreadAngle = style.SparkSpread,
+            StartSize = style.SparkSize,
+            EndSize = style.SparkSize / 6,
             StartColor = new Color(4f, 2.2f, 0.8f, 1f),
             EndColor = new Color(1.5f, 0.4f, 0.1f, 0f),
             Blend = ParticleBlend.Additive,

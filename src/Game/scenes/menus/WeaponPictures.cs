@@ -18,6 +18,18 @@ public static class WeaponPictures
     private static readonly Dictionary<string, Func<GameEngine, Transform?, SceneObject>> models = new(StringComparer.Ordinal)
     {
         [SceneNames.Pistol] = PistolScene.BuildDisplayModel,
+        [SceneNames.CQ16] = CloseQuarterCarbineScene.BuildDisplayModel,
+        [SceneNames.ShotGun] = PumpShotgunScene.BuildDisplayModel,
+        [SceneNames.SMG] = SubmachineGunScene.BuildDisplayModel,
+        [SceneNames.HMG] = HeavyMachineGunScene.BuildDisplayModel,
+        [SceneNames.M64C] = BattleRifleScene.BuildDisplayModel,
+        [SceneNames.Sniper] = SniperRifleScene.BuildDisplayModel,
+        [SceneNames.AK47] = StampedRifleScene.BuildDisplayModel,
+        [SceneNames.PDR] = CompactBullpupScene.BuildDisplayModel,
+        [SceneNames.TwelveGauge] = TacticalShotgunScene.BuildDisplayModel,
+        [SceneNames.SCRifle] = SuppressedRifleScene.BuildDisplayModel,
+        [SceneNames.Carbine] = WoodCarbineScene.BuildDisplayModel,
+        [SceneNames.Commando] = ShortCarbineScene.BuildDisplayModel,
     };
 
     public static bool HasModel(string scene) => models.ContainsKey(scene);

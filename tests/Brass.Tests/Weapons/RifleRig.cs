@@ -1,0 +1,123 @@
+using System.Numerics;
+using Brass.Engine;
+using Brass.Game;
+using Brass.Platform;
+
+namespace Brass.Tests.Weapons;
+
+/// <summary>
+/// A bare automatic-rifle scene: the controller with a fire clip of 0.1 s at speed 1 and a reload clip of 1.2 s,
+/// its toggles and display, a shake threshold of 2.5 g with an interval of 1 s, and empty stand-ins for the
+/// scenes the back action can reach.
+/// </summary>
+internal sealed class RifleRig : IDisposable
+{
+    public const float ReloadLength = 1.2f;
+    public const float FireLength = 0.1f;
+    public const float ShakeThreshold = 2.5f;
+    public const float ShakeInterval = 1f;
+    public static readonly Vector2 EmptySpot = new(640, 300);
+    public static readonly Vector2 SlowMoSpot = new(1100, 150);
+    public static readonly Vector3 Shake = new(2.4f, -2.2f, 1.2f);
+
+    public HeadlessHost Host { get; }
+    public GenericShooter2 Rifle { get; private set; } = null!;
+    public Toggle SlowMo { get; private set; } = null!;
+    public SegmentDisplay Display { get; private set; } = null!;
+    public GameEngine Engine => Host.Engine;
+
+    private readonly int clipSize;
+    private readonly int categoryNo;
+    private readonly Action<GameEngine, GenericShooter2>? configure;
+
+    private RifleRig(int clipSize, int categoryNo, Action<GameEngine, GenericShooter2>? configure)
+    {
+        this.clipSize = clipSize;
+        this.categoryNo = categoryNo;
+        this.configure = configure;
+        Host = new HeadlessHost(
+        [
+            new SceneEntry("Rig", Build),
+            new SceneEntry("ReturnTarget", _ => { }),
+            new SceneEntry("CategoryPistols", _ => { }),
+            new SceneEntry("CategoryLight", _ => { }),
+            new SceneEntry("Categories_b", _ => { }),
+        ]);
+    }
+
+    public static RifleRig Create(int clipSize = 5, int categoryNo = 100, Action<GameEngine, GenericShooter2>? configure = null)
+    {
+        var rig = new RifleRig(clipSize, categoryNo, configure);
+        rig.Host.LoadScene("Rig");
+        return rig;
+    }
+
+    private void Build(GameEngine engine)
+    {
+        var gun = new SceneObject(engine, "Rifle");
+        gun.CreateChild("Bolt");
+        var player = gun.AddComponent<ClipPlayer>();
+        var fire = new AnimationClip("fire", FireLength).AddPositionKey("Bolt", FireLength, Vector3.Zero);
+        var reload = new AnimationClip("reload", ReloadLength).AddPositionKey("Bolt", ReloadLength, Vector3.Zero);
+        player.AddClip(fire);
+        player.AddClip(reload);
+        var fireAudio = gun.AddComponent<AudioSource>();
+        var audio = gun.AddComponent<AudioSource>();
+
+        var canvas = UiBuilder.Canvas(engine, "Canvas");
+        var slowMo = UiBuilder.Toggle(canvas.Rect, "SlowMo", "Slow", new Vector2(1, 0), new Vector2(-100, 120), new Vector2(160, 60));
+        var infinite = UiBuilder.Toggle(canvas.Rect, "Infinite", "Inf", new Vector2(1, 0), new Vector2(-100, 200), new Vector2(160, 60));
+        var display = new SceneObject(engine, "Display").AddComponent<SegmentDisplay>();
+
+        var rifle = new GenericShooter2
+        {
+            myAudioSource = audio,
+            fireAudioSource = fireAudio,
+            fireSound = Clip("shot"),
+            reloadSound = Clip("reload"),
+            emptySound = Clip("refuse"),
+            clickSound = Clip("ui_click"),
+            speedDown = Clip("slowmo_down"),
+            speedUp = Clip("slowmo_up"),
+            fireAnim = fire,
+            fireAnimSpeed = 1f,
+            reloadAnim = reload,
+            clipSize = clipSize,
+            categoryNo = categoryNo,
+            ShakeDetectionThreshold = ShakeThreshold,
+            MinShakeInterval = ShakeInterval,
+            slowMoBtn_v2 = slowMo,
+            infiniteAmmoBtn_v2 = infinite,
+            segmentDisplay = display,
+        };
+        slowMo.FlipsOnClick = false;
+        infinite.FlipsOnClick = false;
+        slowMo.Clicked += rifle.SlowMoToggle;
+        infinite.Clicked += rifle.ToggleInfiniteAmmo;
+        configure?.Invoke(engine, rifle);
+        gun.AddComponent(rifle);
+        Rifle = rifle;
+        SlowMo = slowMo;
+        Display = display;
+    }
+
+    public static AudioClip Clip(string name) => new(name, 8000, new float[800]);
+
+    public void HoldFire(bool held = true) => Host.SetButton("Fire1", held);
+
+    /// <summary>One frame of the phone jolted hard, then at rest again.</summary>
+    public void ShakeOnce()
+    {
+        Host.SetAcceleration(Shake);
+        Host.Step();
+        Host.SetAcceleration(new Vector3(0, -1, 0));
+    }
+
+    public List<TraceEvent> Sounds(string clip) =>
+        Host.Recorder.OfKind("sound").Where(e => e.Text("clip") == clip).ToList();
+
+    public int ShotCount => Sounds("shot").Count;
+    public int ReloadCount => Host.Recorder.OfKind("clip").Count(e => e.Text("name") == "reload");
+
+    public void Dispose() => Host.Dispose();
+}
