@@ -47,7 +47,7 @@ public sealed class BodyRotation : Behaviour
                 climbLook = 0;
             }
             var ladderYaw = MathF.Atan2(facing.X, facing.Z) * EulerMath.Rad2Deg;
-            climbBase += EulerMath.Wrap(ladderYaw - climbBase) * Math.Clamp(Time.DeltaTime * ladderTurnRate, 0f, 1f);
+            climbBase += EulerMath.WrapSigned(ladderYaw - climbBase) * Math.Clamp(Time.DeltaTime * ladderTurnRate, 0f, 1f);
             climbLook = Math.Clamp(climbLook + turn, -ladderLookLimit, ladderLookLimit);
             yaw = climbBase + climbLook;
         }

@@ -27,7 +27,7 @@ public sealed class CameraRotation : Behaviour
 
     protected override void OnStart()
     {
-        pitch = Math.Clamp(EulerMath.Wrap(Transform.LocalEulerAngles.X), highestPitch, lowestPitch);
+        pitch = Math.Clamp(EulerMath.WrapSigned(Transform.LocalEulerAngles.X), highestPitch, lowestPitch);
         degreesPerPixel = LookSensitivity.DegreesPerPixel(Engine);
     }
 
