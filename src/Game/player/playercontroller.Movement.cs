@@ -54,6 +54,9 @@ public sealed partial class playercontroller
         if (grounded)
         {
             airTime = 0;
+            // The speed of the last fall ends on the ground; kept, it would throw the walker off the next ledge at
+            // that speed. The mover's step snap keeps it on ramps and stairs going down.
+            if (moveDirection.Y < 0) moveDirection.Y = 0;
             if (Input.GetButtonDown("Crouch")) crouchcheck();
             ApplyPosture();
             if (Input.GetButton("Jump") && Time.Time > nextjump) Jump();

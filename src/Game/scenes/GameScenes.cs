@@ -33,6 +33,7 @@ public static class GameScenes
     private static SceneEntry WeaponScene(WeaponEntry weapon) => weapon.Scene switch
     {
         SceneNames.Pistol => PistolScene.Entry,
+        SceneNames.Walkabout => WalkaboutScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene, weapon.Title),
     };
 }
