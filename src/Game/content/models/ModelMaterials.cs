@@ -41,7 +41,8 @@ public static class ModelMaterials
     public static Material InkRed() => new() { Name = "ink red", BaseColor = Color.FromHex("#b3261e"), Shininess = 0.05f };
     public static Material LampHousing() => new() { Name = "lamp housing", BaseColor = Color.FromHex("#b9bcc0"), Shininess = 0.5f, Metallic = 0.6f };
 
-    public static Material RoofConcrete() => new() { Name = "roof concrete", BaseColor = Color.FromHex("#a19d94"), Shininess = 0.06f };
+    public static Material RoofConcrete() => new() { Name = "roof concrete", BaseColor = Color.FromHex("#77746e"), Shininess = 0.06f };
+    public static Material RoofJoint() => new() { Name = "roof joint", BaseColor = Color.FromHex("#2d2c2a"), Shininess = 0.1f };
     public static Material Asphalt() => new() { Name = "asphalt", BaseColor = Color.FromHex("#3a3b3d"), Shininess = 0.05f };
     public static Material Facade() => new() { Name = "facade", BaseColor = Color.FromHex("#b8aa94"), Shininess = 0.1f };
     public static Material Glass() => new() { Name = "glass", BaseColor = Color.FromHex("#22303d"), Shininess = 0.9f, Metallic = 0.4f };

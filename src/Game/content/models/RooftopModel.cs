@@ -56,6 +56,13 @@ public static class RooftopModel
 
         var roofSize = new Vector3(2 * Half + 0.6f, 0.8f, 2 * Half + 0.6f);
         var roof = Solid("Roof", roofSize, new Vector3(0, -0.4f, 0), concrete);
+        // Sealed joints between the roof's slabs, every four metres each way: the eye reads distance off them.
+        var joint = ModelMaterials.RoofJoint();
+        for (var k = -3; k <= 3; k++)
+        {
+            Shape(t, $"JointX{k}", ShapeKind.Box, new Vector3(2 * Half, 0.004f, 0.05f), new Vector3(0, 0.002f, k * 4f), joint);
+            Shape(t, $"JointZ{k}", ShapeKind.Box, new Vector3(0.05f, 0.004f, 2 * Half), new Vector3(k * 4f, 0.002f, 0), joint);
+        }
         BuildParapet(t, Solid, coping);
         BuildBuildingAndStreet(t, Solid);
 
@@ -169,14 +176,16 @@ public static class RooftopModel
         const float beamZ = -1f, beamDepth = 0.3f, beamTall = 0.25f;
         solid("Beam", new Vector3(inner, beamTall, beamDepth), new Vector3(x, CrawlHeight + beamTall / 2, beamZ), ModelMaterials.SafetyYellow(), null);
         for (var i = 0; i < 5; i++)
-            Shape(t, $"BeamStripe{i}", ShapeKind.Box, new Vector3(0.18f, beamTall + 0.01f, beamDepth + 0.01f), new Vector3(x - inner / 2 + 0.2f + i * 0.4f, CrawlHeight + beamTall / 2, beamZ), ModelMaterials.HazardBlack(), ModelParts.TurnZ(35));
+            Shape(t, $"BeamStripe{i}", ShapeKind.Box, new Vector3(0.2f, beamTall + 0.006f, beamDepth + 0.006f), new Vector3(x - inner / 2 + 0.2f + i * 0.4f, CrawlHeight + beamTall / 2, beamZ), ModelMaterials.HazardBlack());
 
         const float tunnelFrom = 2f, tunnelTo = 7f, roofThick = 0.4f;
         solid("TunnelRoof", new Vector3(inner + 2 * wallThick, roofThick, tunnelTo - tunnelFrom), new Vector3(x, CrawlHeight + roofThick / 2, (tunnelFrom + tunnelTo) / 2), ModelMaterials.Concrete(), null);
         foreach (var z in new[] { tunnelFrom, tunnelTo })
             Shape(t, $"TunnelLintel{z:0}", ShapeKind.Box, new Vector3(inner + 2 * wallThick + 0.1f, 0.12f, 0.12f), new Vector3(x, CrawlHeight + 0.06f, z), ModelMaterials.SafetyYellow());
-        tunnelLamp = Node(t, "TunnelLamp", new Vector3(x, CrawlHeight - 0.12f, (tunnelFrom + tunnelTo) / 2));
-        Shape(tunnelLamp, "Cage", ShapeKind.Box, new Vector3(0.3f, 0.08f, 0.16f), Vector3.Zero, ModelMaterials.LampPanel());
+        // A bulkhead lamp high on the east wall, halfway through.
+        tunnelLamp = Node(t, "TunnelLamp", new Vector3(x + inner / 2 - 0.04f, CrawlHeight - 0.18f, (tunnelFrom + tunnelTo) / 2));
+        Shape(tunnelLamp, "Glass", ShapeKind.Box, new Vector3(0.06f, 0.09f, 0.2f), Vector3.Zero, ModelMaterials.LampPanel());
+        Shape(tunnelLamp, "Guard", ShapeKind.Box, new Vector3(0.07f, 0.11f, 0.24f), new Vector3(0.012f, 0, 0), ModelMaterials.DarkSteel());
     }
 
     /// <summary>A steel plank out through the gap in the east parapet, over the street: a walk off it is a long fall.</summary>

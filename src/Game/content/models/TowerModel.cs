@@ -19,7 +19,7 @@ public static class TowerModel
     public const float Size = 3f;
     public const float RailHeight = 1.05f;
     /// <summary>How far a climber's centre stays off the ladder's face.</summary>
-    public const float ClimbStandOff = 0.5f;
+    public const float ClimbStandOff = 0.55f;
 
     public static TowerParts Build(GameEngine engine, Transform parent, Vector3 position)
     {
@@ -88,6 +88,8 @@ public static class TowerModel
         }
 
         BuildLadder(root, new Vector3(0, 0, -half - 0.08f), DeckHeight + 1f, dark);
+        // The ladder stops a walker as a ladder would; without it the tower's open side would let one walk in under the deck.
+        Barrier("LadderBack", new Vector3(0.62f, DeckHeight - 0.2f, 0.1f), new Vector3(0, (DeckHeight - 0.2f) / 2, -half - 0.05f));
         return new TowerParts(root, solids, new Vector3(0, 0, -half - ClimbStandOff));
     }
 

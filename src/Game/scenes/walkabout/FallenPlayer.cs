@@ -19,7 +19,7 @@ public sealed class FallenPlayer : Behaviour
     public Vector3 topple = new(-2.4f, 0.3f, 0.9f);
     /// <summary>Where the view starts (the eye) and where it drifts to, in the corpse's space, and how long it takes.</summary>
     public Vector3 viewFrom = new(0, 1.7f, 0);
-    public Vector3 viewTo = new(1.4f, 3.8f, 2.2f);
+    public Vector3 viewTo = new(2.2f, 2.6f, 2.4f);
     public float viewSeconds = 3f;
 
     private float since;

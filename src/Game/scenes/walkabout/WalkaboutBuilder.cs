@@ -63,7 +63,7 @@ internal static class WalkaboutBuilder
         sky.Transform.Rotation = EulerMath.FromEulerDegrees(30, 220, 0);
         sky.AddComponent(new Light { Kind = LightKind.Directional, Color = Color.FromHex("#a9c2e6"), Intensity = 0.4f });
         var tunnel = new SceneObject(engine, "Tunnel Light", roof.TunnelLamp);
-        tunnel.Transform.LocalPosition = new Vector3(0, -0.15f, 0);
+        tunnel.Transform.LocalPosition = new Vector3(-0.3f, -0.05f, 0);
         tunnel.AddComponent(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ffd9a0"), Intensity = 1.4f, Range = 4f });
 
         var wind = new SceneObject(engine, "Wind");

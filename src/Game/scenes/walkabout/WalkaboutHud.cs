@@ -4,7 +4,7 @@ using Brass.Engine;
 namespace Brass.Game;
 
 /// <summary>The walker's read-outs: health number, pain overlay, the death banner and the opening hint line.</summary>
-public sealed record WalkaboutHudParts(Label Health, UiImage Pain, UiRect DeathBanner, Label Hint);
+public sealed record WalkaboutHudParts(Label Health, UiImage Pain, UiRect DeathBanner, UiImage HintPanel, Label Hint);
 
 /// <summary>
 /// The walker's own screen: a red vignette that deepens as health is lost (under the weapon's controls), the health
@@ -41,14 +41,17 @@ public static class WalkaboutHud
 
         BuildCrosshair(root);
 
-        var banner = UiBuilder.Panel(root, "FallenBanner", UiAnchor.Center, new Vector2(0, -150), new Vector2(560, 120));
+        var banner = UiBuilder.Panel(root, "FallenBanner", UiAnchor.Top, new Vector2(0, 96), new Vector2(560, 120));
         UiBuilder.Label(banner.Rect, "FallenTitle", "You are down", UiAnchor.TopLeft, new Vector2(0, 14), new Vector2(560, 50), fontSize: 40, bold: true, color: Color.FromHex("#f0c878"));
         UiBuilder.Label(banner.Rect, "FallenLine", "Back on your feet at the start in a moment.", UiAnchor.TopLeft, new Vector2(0, 68), new Vector2(560, 34), fontSize: 22, color: UiTheme.TextMuted);
         banner.Object.SetActive(false);
 
-        var hint = UiBuilder.Label(root, "Hint", "WASD walk   ·   Shift run   ·   C crouch   ·   Space jump   ·   mouse look, click fire   ·   F1 all controls",
-            UiAnchor.Bottom, new Vector2(0, -(WeaponHud.BannerRoom + 150)), new Vector2(1100, 30), fontSize: 19, color: UiTheme.Text);
-        return new WalkaboutHudParts(health, pain, banner.Rect, hint);
+        var hintPanel = UiBuilder.Panel(root, "HintPanel", UiAnchor.Top, new Vector2(0, 28), new Vector2(760, 40));
+        hintPanel.RaycastTarget = false;
+        hintPanel.Shadow = false;
+        var hint = UiBuilder.Label(hintPanel.Rect, "Hint", "WASD walk  ·  Shift run  ·  C crouch  ·  Space jump  ·  mouse look, click fire  ·  F1 all controls",
+            UiAnchor.Center, Vector2.Zero, new Vector2(740, 30), fontSize: 17, color: UiTheme.Text);
+        return new WalkaboutHudParts(health, pain, banner.Rect, hintPanel, hint);
     }
 
     /// <summary>Four short strokes round a dot, white with a dark edge so they read against the sky and the roof alike.</summary>

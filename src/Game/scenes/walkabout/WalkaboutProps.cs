@@ -20,7 +20,7 @@ public static class WalkaboutProps
 
     private static readonly (Vector3 At, bool Red)[] Drums =
     [
-        (new(5.3f, 0, 0.6f), true), (new(5.95f, 0, 1.2f), false), (new(4.9f, 0, 1.45f), true), (new(-6.6f, 0, 9f), false), (new(12.6f, 0, -3.5f), true),
+        (new(5.6f, 0, 1.3f), true), (new(6.25f, 0, 1.95f), false), (new(5.15f, 0, 2.15f), true), (new(-6.6f, 0, 9f), false), (new(12.6f, 0, -3.5f), true),
     ];
 
     private const float DeckAHeight = RooftopModel.DeckAHeight;

@@ -38,12 +38,13 @@ public sealed class WalkaboutRespawn : Behaviour
 
     protected override void OnStart()
     {
-        if (world is not null) StartSequence(FadeHint(world.Hud.Hint));
+        if (world is not null) StartSequence(FadeHint(world.Hud));
     }
 
-    private IEnumerator FadeHint(Label hint)
+    private IEnumerator FadeHint(WalkaboutHudParts hud)
     {
         yield return new WaitSeconds(hintSeconds);
-        hint.CrossFadeOpacity(0f, 1.5f, realTime: false);
+        hud.HintPanel.CrossFadeOpacity(0f, 1.5f, realTime: false);
+        hud.Hint.CrossFadeOpacity(0f, 1.5f, realTime: false);
     }
 }

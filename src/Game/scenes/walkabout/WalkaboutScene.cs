@@ -29,7 +29,7 @@ public static class WalkaboutScene
     public const float Gravity = 20f;
     public const float NormalSpeed = 4f;
     public const float RunSpeed = 8f;
-    public const float CrouchSpeed = 1.6f;
+    public const float CrouchSpeed = 2f;
     public const float ClimbSpeed = 2.5f;
     public const float FallDamage = 250f;
     /// <summary>Longer in the air than this hurts: a jump off the 3 m deck just does, a walk off it does not.</summary>
