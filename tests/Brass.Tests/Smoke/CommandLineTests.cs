@@ -38,6 +38,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("1.0 button Fire1 sideways", "button needs a name and down or up")]
     [InlineData("1.0 key Hyper", "\"Hyper\" is not a key name")]
     [InlineData("1.0 screenshot", "screenshot needs a file path")]
+    [InlineData("1.0 axis Horizontal 2", "a value from -1 to 1")]     // a stick's axis is bounded; a mouse axis is not
+    [InlineData("1.0 axis Mouse X 12\n1.1 axis Mouse X", "line 2")]
     public void A_bad_script_line_exits_with_code_2_and_names_the_line(string script, string named)
     {
         var path = Path.Combine(dir, "bad.txt");
