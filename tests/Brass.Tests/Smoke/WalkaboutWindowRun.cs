@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Brass.Platform;
 
 namespace Brass.Tests.Smoke;
@@ -10,9 +9,9 @@ namespace Brass.Tests.Smoke;
 /// walk and a run to the targets and a shot at one, a crouch through the tunnel and under the beam (standing up
 /// refused there), a run to the tower and a jump onto its ladder, the climb, a jump off the deck with fall damage,
 /// and a run off the plank to the street below. Every frame is a tenth of a second and the mouse turns by whole
-/// frames of motion, so the route is the same each run. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// frames of motion, so the route is the same each run.
 /// </summary>
-public sealed class WalkaboutWindowRun : IDisposable
+public sealed class WalkaboutWindowRun : ScriptedWindowRun
 {
     public const double Step = 0.1;
     public const int Frames = 312;
@@ -23,41 +22,14 @@ public sealed class WalkaboutWindowRun : IDisposable
     /// <summary>Where the walker stops under the beam and presses crouch in vain, and when.</summary>
     public const double BeamPress = 11.95;
 
-    private readonly string dir = Directory.CreateTempSubdirectory("brass-walkabout-").FullName;
-    private readonly string shotsDir;
-    private readonly Lazy<Outcome> outcome;
+    public WalkaboutWindowRun() : base("walkabout", shotPrefix: "walkabout-") { }
 
-    public WalkaboutWindowRun()
-    {
-        shotsDir = Environment.GetEnvironmentVariable("BRASS_SMOKE_SHOTS") is { Length: > 0 } keep ? Path.GetFullPath(keep) : Path.Combine(dir, "shots");
-        outcome = new Lazy<Outcome>(RunOnce);
-    }
+    protected override IEnumerable<string> Arguments() =>
+        ["--scene", "Walkabout", "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture)];
 
-    public sealed record Outcome(DesktopProgram.Result Run, IReadOnlyList<JsonElement> Events, IReadOnlyList<string> MissingScreenshots);
+    protected override IEnumerable<string> Screenshots() => [Walk, Run, Flash, TargetDown, Tunnel, Beam, Climb, Deck, Pain, Corpse];
 
-    public Outcome Result => outcome.Value;
-
-    public string Screenshot(string name) => Path.Combine(shotsDir, "walkabout-" + name + ".png");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    private Outcome RunOnce()
-    {
-        var reason = DesktopProgram.WhyNoDisplay();
-        if (reason is not null) throw new InvalidOperationException($"The walkabout window test must run here, but: {reason}");
-        var script = Path.Combine(dir, "walkabout.txt");
-        File.WriteAllText(script, new Route(this).Script());
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var run = DesktopProgram.Run([
-            "--scene", "Walkabout", "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--script", script, "--trace", trace, "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
-        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
-        var missing = new[] { Walk, Run, Flash, TargetDown, Tunnel, Beam, Climb, Deck, Pain, Corpse }.Where(n => !File.Exists(Screenshot(n))).ToList();
-        return new Outcome(run, events, missing);
-    }
+    protected override string Script() => new Route(this).Script();
 
     /// <summary>The script, written as the turns and holds a player makes; headings in degrees, 0 north (+z), 90 east.</summary>
     private sealed class Route(WalkaboutWindowRun run)

@@ -15,16 +15,7 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
 
     public WalkaboutWindowTests(WalkaboutWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => run.Result.CheckedEvents;
 
     private List<JsonElement> Player => Events.Where(e => Kind(e) == "player").ToList();
 

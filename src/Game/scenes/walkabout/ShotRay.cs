@@ -45,46 +45,11 @@ public sealed class ShotRay : Behaviour
     /// <summary>The turn that points a puff's +z out of the struck surface.</summary>
     private static Quaternion ModelFacing(Vector3 normal) => Content.ModelParts.AlongZ(normal);
 
-    /// <summary>Grit and a few sparks, thrown back out of the surface.</summary>
+    /// <summary>Grit and a few sparks thrown back out of the surface: the muzzle's puff, smaller and quicker.</summary>
     private static SceneObject ImpactTemplate(GameEngine engine)
     {
-        var puff = new SceneObject(engine, "Impact", template: true);
-        puff.AddComponent(new ParticleSystem
-        {
-            MaxParticles = 10,
-            PlayOnStart = false,
-            Looping = false,
-            Lifetime = 0.7f,
-            LifetimeJitter = 0.25f,
-            StartSpeed = 1.6f,
-            SpeedJitter = 0.8f,
-            SpreadAngle = 35f,
-            Gravity = new Vector3(0, -2.5f, 0),
-            Drag = 2.5f,
-            StartSize = 0.04f,
-            EndSize = 0.22f,
-            StartColor = new Color(0.62f, 0.58f, 0.52f, 0.7f),
-            EndColor = new Color(0.5f, 0.48f, 0.45f, 0f),
-            Blend = ParticleBlend.Alpha,
-        });
-        var sparks = new SceneObject(engine, "Sparks", puff.Transform);
-        sparks.AddComponent(new ParticleSystem
-        {
-            MaxParticles = 6,
-            PlayOnStart = false,
-            Looping = false,
-            Lifetime = 0.15f,
-            LifetimeJitter = 0.05f,
-            StartSpeed = 6f,
-            SpeedJitter = 2.5f,
-            SpreadAngle = 50f,
-            StartSize = 0.02f,
-            EndSize = 0.004f,
-            StartColor = new Color(4f, 2.4f, 0.9f, 1f),
-            EndColor = new Color(1.5f, 0.4f, 0.1f, 0f),
-            Blend = ParticleBlend.Additive,
-        });
-        puff.AddComponent(new SmokePuff());
+        var puff = MuzzleEffects.SmokeTemplate(engine, new MuzzleStyle(PuffParticles: 10, SmokeSize: 0.22f, SmokeSpeed: 1.6f, SparkSpeed: 6f));
+        puff.Name = "Impact";
         return puff;
     }
 }
