@@ -49,6 +49,8 @@ public sealed class WalkaboutSceneTests : IDisposable
     public void Up_the_tower_ladder_onto_its_deck_then_off_the_open_side_with_fall_damage_and_the_pain_overlay()
     {
         var foot = RooftopModel.TowerFoot + new Vector3(0, 0, -TowerModel.Size / 2 - TowerModel.ClimbStandOff);
+        // East of the crates first, so none is shoved ahead all the way to the ladder.
+        Assert.True(walker.WalkTo(foot.X, -3f));
         Assert.True(walker.WalkTo(foot.X, foot.Z - 0.3f));
         walker.Face(foot.X, foot.Z + 5);
         walker.Host.RunFor(1.6);   // the first jump waits a moment after the start

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
@@ -15,7 +16,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
     public PistolWindowTests(PistolWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events => run.Result.CheckedEvents;
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     [DisplayFact]
     public void A_magazine_fires_fifteen_shots_each_with_its_pulse_and_fire_clip_then_clicks_dry_and_reloads()
@@ -176,10 +177,10 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
         // The flash: saturated orange around the muzzle, which the resting gun doesn't have.
         static bool FlashOrange((byte R, byte G, byte B) p) => p.R > 200 && p.R - p.G >= 45 && p.G > 90 && p.B < 90;
-        var restOrange = Count(rest, 560, 360, 980, 650, FlashOrange);
+        var restOrange = rest.Count(560, 360, 980, 650, FlashOrange);
         foreach (var name in new[] { PistolWindowRun.Flash, PistolWindowRun.SlowFlash, PistolWindowRun.AfterAd })
         {
-            var orange = Count(Load(name), 560, 360, 980, 650, FlashOrange);
+            var orange = Load(name).Count(560, 360, 980, 650, FlashOrange);
             Assert.True(orange > 400 && orange > 8 * restOrange, $"{name}: {orange} flash-orange pixels near the muzzle, {restOrange} at rest");
         }
 
@@ -198,26 +199,26 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
         // The locked slide sits 4 cm further back: its dark rear fills a patch beside the grip that is floor at rest.
         static bool Dark((byte R, byte G, byte B) p) => 0.2126 * p.R + 0.7152 * p.G + 0.0722 * p.B < 45;
-        var restDark = Count(rest, 915, 520, 1030, 648, Dark);
-        var lockedDark = Count(Load(PistolWindowRun.SlideLocked), 915, 520, 1030, 648, Dark);
+        var restDark = rest.Count(915, 520, 1030, 648, Dark);
+        var lockedDark = Load(PistolWindowRun.SlideLocked).Count(915, 520, 1030, 648, Dark);
         Assert.True(lockedDark > 1500 && restDark < 500, $"{lockedDark} dark pixels behind the locked slide, {restDark} at rest");
 
         // Lit segments of the ammo display: "15" lights seven, "--" two, and the display is still lit.
         static bool Lit((byte R, byte G, byte B) p) => p.R > 200 && p.G < 150 && p.B < 100;
-        var fifteen = Count(rest, 1056, 550, 1242, 622, Lit);
-        var dashes = Count(Load(PistolWindowRun.InfiniteDisplay), 1056, 550, 1242, 622, Lit);
+        var fifteen = rest.Count(1056, 550, 1242, 622, Lit);
+        var dashes = Load(PistolWindowRun.InfiniteDisplay).Count(1056, 550, 1242, 622, Lit);
         Assert.True(dashes > 100 && dashes < fifteen * 0.6, $"{dashes} lit display pixels for \"--\", {fifteen} for \"15\"");
 
         // The interstitial: a brass poster in the middle of a dark scrim over the whole range.
         static bool Brass((byte R, byte G, byte B) p) => p.R > 110 && p.R > p.G + 10 && p.G > p.B + 20 && p.R > p.B + 50;
         var ad = Load(PistolWindowRun.Interstitial);
-        var posterBrass = Count(ad, 240, 100, 1040, 550, Brass);
-        var rangeBrass = Count(rest, 240, 100, 1040, 550, Brass);
+        var posterBrass = ad.Count(240, 100, 1040, 550, Brass);
+        var rangeBrass = rest.Count(240, 100, 1040, 550, Brass);
         Assert.True(posterBrass > 3 * rangeBrass && posterBrass > 60_000, $"{posterBrass} brass pixels in the ad's poster, {rangeBrass} on the range");
         Assert.True(MeanLuma(ad, 0, 180, 190, 640) < 0.5 * MeanLuma(rest, 0, 180, 190, 640), "the range beside the ad is not darkened");
     }
 
-    private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
+    private PngImage Load(string name) => run.Load(name);
 
     private static List<JsonElement> Sounds(IEnumerable<JsonElement> events, string clip) =>
         events.Where(e => Kind(e) == "sound" && Text(e, "clip") == clip).ToList();
@@ -229,21 +230,6 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         return (Number(last, "scale"), Number(last, "fixedStep"));
     }
 
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static double Number(JsonElement e, string field) => e.GetProperty(field).GetDouble();
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
-    private static double Real(JsonElement e) => e.GetProperty("real").GetDouble();
-
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (match(image[x, y])) n++;
-        return n;
-    }
 
     private static double MeanLuma(PngImage image, int x0, int y0, int x1, int y1)
     {

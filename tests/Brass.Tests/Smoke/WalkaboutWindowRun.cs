@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Brass.Platform;
 
 namespace Brass.Tests.Smoke;
@@ -11,33 +9,35 @@ namespace Brass.Tests.Smoke;
 /// and a run off the plank to the street below. Every frame is a tenth of a second and the mouse turns by whole
 /// frames of motion, so the route is the same each run.
 /// </summary>
-public sealed class WalkaboutWindowRun : ScriptedWindowRun
+public sealed class WalkaboutWindowRun : WindowRun
 {
     public const double Step = 0.1;
     public const int Frames = 312;
 
-    public const string Walk = "walk", Run = "run", Flash = "flash", TargetDown = "target-down", Tunnel = "tunnel", Beam = "beam",
-        Climb = "climb", Deck = "deck", Pain = "pain", Corpse = "corpse";
+    public const string Walk = "walkabout-walk", Run = "walkabout-run", Flash = "walkabout-flash", TargetDown = "walkabout-target-down",
+        Tunnel = "walkabout-tunnel", Beam = "walkabout-beam", Climb = "walkabout-climb", Deck = "walkabout-deck", Pain = "walkabout-pain",
+        Corpse = "walkabout-corpse";
 
     /// <summary>Where the walker stops under the beam and presses crouch in vain, and when.</summary>
     public const double BeamPress = 11.95;
 
-    public WalkaboutWindowRun() : base("walkabout", shotPrefix: "walkabout-") { }
+    public WalkaboutWindowRun() : base("walkabout") { }
 
-    protected override IEnumerable<string> Arguments() =>
-        ["--scene", "Walkabout", "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture)];
+    protected override double FrameStep => Step;
+    protected override int FrameCount => Frames;
+    protected override TimeSpan Timeout => TimeSpan.FromSeconds(180);
+    protected override IReadOnlyList<string> Screens => [Walk, Run, Flash, TargetDown, Tunnel, Beam, Climb, Deck, Pain, Corpse];
+    protected override IEnumerable<string> ExtraArguments => ["--scene", "Walkabout"];
 
-    protected override IEnumerable<string> Screenshots() => [Walk, Run, Flash, TargetDown, Tunnel, Beam, Climb, Deck, Pain, Corpse];
-
-    protected override string Script() => new Route(this).Script();
+    protected override void WriteScript(ScriptWriter script) => new Route().Write(script);
 
     /// <summary>The script, written as the turns and holds a player makes; headings in degrees, 0 north (+z), 90 east.</summary>
-    private sealed class Route(WalkaboutWindowRun run)
+    private sealed class Route
     {
         private readonly List<(double Time, string Action)> lines = new();
         private double heading;
 
-        public string Script()
+        public void Write(ScriptWriter script)
         {
             // Walk, then run north to 4.7 m short of the middle target, and knock it down.
             Hold(0.35, 3.5);
@@ -91,16 +91,20 @@ public sealed class WalkaboutWindowRun : ScriptedWindowRun
             Button(27.35, 28.4, "Fire2");
             Shot(30.95, Corpse);
 
-            var s = new StringBuilder();
+            // Written as a player's moves, each with its release; the script reads them in time order.
             foreach (var (time, action) in lines.OrderBy(l => l.Time))
-                s.Append(time.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').Append(action).Append('\n');
-            return s.ToString();
+            {
+                if (action.StartsWith(ShotMark, StringComparison.Ordinal)) script.Shot(time, action[ShotMark.Length..]);
+                else script.Line(time, action);
+            }
         }
+
+        private const string ShotMark = "shot:";
 
         private static double Heading(double east, double north) => Math.Atan2(east, north) * 180 / Math.PI;
 
         private void At(double time, string action) => lines.Add((time, action));
-        private void Shot(double time, string name) => At(time, "screenshot " + run.Screenshot(name));
+        private void Shot(double time, string name) => At(time, ShotMark + name);
 
         private void Hold(double from, double to)
         {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
@@ -15,7 +16,7 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
 
     public WalkaboutWindowTests(WalkaboutWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events => run.Result.CheckedEvents;
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     private List<JsonElement> Player => Events.Where(e => Kind(e) == "player").ToList();
 
@@ -35,7 +36,7 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
         Assert.Contains(player, e => Time(e) > WalkaboutWindowRun.BeamPress + 0.1 && Flag(e, "crouching"));
 
         foreach (var clip in new[] { "steps_walk", "steps_run", "steps_crouch", "steps_climb", "jump", "land" })
-            Assert.Contains(Events, e => Kind(e) == "sound" && Text(e, "clip") == clip);
+            Assert.NotEmpty(Sounds(Events, clip));
         Assert.DoesNotContain(Events, e => Kind(e) == "log" && Text(e, "level") == "error");
     }
 
@@ -46,12 +47,12 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
         Assert.True(hit.ValueKind == JsonValueKind.Object, "no round struck anything");
         Assert.True(hit.GetProperty("target").GetBoolean(), $"the round struck {Text(hit, "name")}, not a target");
         Assert.Contains(Events, e => Kind(e) == "target" && e.GetProperty("down").GetBoolean());
-        Assert.Contains(Events, e => Kind(e) == "sound" && Text(e, "clip") == OutdoorSounds.SteelHit);
+        Assert.NotEmpty(Sounds(Events, OutdoorSounds.SteelHit));
 
         // The white plate under the crosshair's right arm is gone once it has fallen.
         static int Plate(PngImage image) => image.Count(static (x, y, c) => x is >= 648 and <= 662 && y is >= 340 and <= 378 && y is < 357 or > 363 && c.R > 190 && c.G > 185 && c.B > 170);
-        var before = Plate(PngImage.Read(run.Screenshot(WalkaboutWindowRun.Flash)));
-        var after = Plate(PngImage.Read(run.Screenshot(WalkaboutWindowRun.TargetDown)));
+        var before = Plate(run.Load(WalkaboutWindowRun.Flash));
+        var after = Plate(run.Load(WalkaboutWindowRun.TargetDown));
         Assert.True(before > 60 && after < before / 3, $"{before} plate pixels at the shot, {after} after it");
     }
 
@@ -67,8 +68,8 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
         Assert.Contains(Events, e => Kind(e) == "sound" && Text(e, "clip")!.StartsWith("hurt_", StringComparison.Ordinal));
 
         static int Red(PngImage image) => image.Count(static (x, y, c) => (x < 200 || x > 1080 || y < 120) && c.R > c.G + 45 && c.R > c.B + 45);
-        var calm = Red(PngImage.Read(run.Screenshot(WalkaboutWindowRun.Deck)));
-        var hurt = Red(PngImage.Read(run.Screenshot(WalkaboutWindowRun.Pain)));
+        var calm = Red(run.Load(WalkaboutWindowRun.Deck));
+        var hurt = Red(run.Load(WalkaboutWindowRun.Pain));
         Assert.True(hurt > calm + 5000, $"{hurt} reddened pixels round the edge after the fall against {calm} before");
     }
 
@@ -83,7 +84,7 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
         Assert.Contains(Events, e => Kind(e) == "remove" && Text(e, "name") == "Player" && Frame(e) <= Frame(corpse) + 1);
         Assert.True(Player[^1].GetProperty("hitpoints").GetDouble() <= 0);
 
-        var image = PngImage.Read(run.Screenshot(WalkaboutWindowRun.Corpse));
+        var image = run.Load(WalkaboutWindowRun.Corpse);
         image.AssertNotBlank("the corpse");
         var red = image.Count(static (_, _, c) => c.R > c.G + 60);
         Assert.True(red > 1280 * 720 / 20, $"only {red} red pixels: no pain overlay over the corpse");
@@ -95,21 +96,16 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
         Assert.Empty(run.Result.MissingScreenshots);
         foreach (var name in new[] { WalkaboutWindowRun.Walk, WalkaboutWindowRun.Run, WalkaboutWindowRun.Tunnel, WalkaboutWindowRun.Climb })
         {
-            var image = PngImage.Read(run.Screenshot(name));
+            var image = run.Load(name);
             image.AssertNotBlank(name);
             // The sky is in every view but the tunnel's.
             var sky = image.Count(static (_, y, c) => y < 300 && c.B > c.R + 25 && c.B > 120);
             if (name != WalkaboutWindowRun.Tunnel) Assert.True(sky > 2000, $"{name}: only {sky} sky pixels");
         }
-        var beam = PngImage.Read(run.Screenshot(WalkaboutWindowRun.Beam));
+        var beam = run.Load(WalkaboutWindowRun.Beam);
         var yellow = beam.Count(static (_, y, c) => y < 200 && c.R > 150 && c.G > 100 && c.B < 90);
         Assert.True(yellow > 1500, $"only {yellow} yellow pixels: the beam is not overhead");
     }
 
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static double Number(JsonElement e, string field) => e.GetProperty(field).GetDouble();
     private static bool Flag(JsonElement e, string field) => e.GetProperty(field).GetBoolean();
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
 }
