@@ -34,7 +34,7 @@ public static class WalkaboutBench
             host.Step();
         }
 
-        var player = FindPlayer(roots)!;
+        var player = host.Engine.Objects.FindFirst<playercontroller>()!;
         var walked = 0f;
         var last = player.Transform.Position;
         void Measured()
@@ -54,12 +54,5 @@ public static class WalkaboutBench
         var still = FrameMeter.Measure(() => host.Step(), warmupFrames: 60, frames: TenSeconds);
         FrameMeter.Print("standing still", still, goalMicroseconds: 1000, goalBytes: 0);
         return 0;
-    }
-
-    private static playercontroller? FindPlayer(List<SceneObject> roots)
-    {
-        foreach (var root in roots)
-            if (root.GetComponent<playercontroller>() is { } player) return player;
-        return null;
     }
 }
