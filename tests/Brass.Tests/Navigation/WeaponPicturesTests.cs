@@ -36,11 +36,14 @@ public sealed class WeaponPicturesTests
         host.LoadScene(SceneNames.CategoryHub);
 
         Assert.Same(inHub, CardPicture(host.Engine, SceneNames.Pistol));
-        Assert.True(host.Engine.ModelPictures.TryTakePending(out var pending));
-        Assert.Same(inHub, pending.Picture);
-        Assert.False(host.Engine.ModelPictures.TryTakePending(out _));
-        // Headless, nothing draws it.
-        Assert.False(pending.IsDrawn);
+        var pending = new List<ModelPicture>();
+        while (host.Engine.ModelPictures.TryTakePending(out var picture)) pending.Add(picture);
+        // One drawing each, whichever weapons have models: the pistol's and the walkabout's tower among them.
+        Assert.Single(pending, p => ReferenceEquals(p.Picture, inHub));
+        Assert.Single(pending, p => ReferenceEquals(p.Picture, CardPicture(host.Engine, SceneNames.Walkabout)));
+        Assert.Equal(pending.Count, pending.Select(p => p.Picture).Distinct().Count());
+        // Headless, nothing draws them.
+        Assert.All(pending, p => Assert.False(p.IsDrawn));
     }
 
     [Fact]
