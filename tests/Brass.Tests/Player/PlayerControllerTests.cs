@@ -134,6 +134,23 @@ public sealed class PlayerControllerTests
         }
     }
 
+    [Fact]
+    public void A_landing_ends_the_falls_speed_so_the_next_drop_starts_from_rest()
+    {
+        // Dropped from 3 m, it lands at about 11 m/s. Kept, that speed would throw it off the next edge at once.
+        using var rig = PlayerRig.Create(new PlayerRig.Options { Start = new Vector3(0, 3, 0) });
+        Assert.True(rig.Host.RunUntil(() => rig.Mover.IsGrounded, 2));
+        rig.Host.RunFor(0.5);
+        rig.Floor.SetActive(false);
+
+        rig.Host.Step();
+
+        Assert.False(rig.Mover.IsGrounded);
+        var fallen = -rig.Player.Transform.Position.Y;
+        var oneFrameFromRest = rig.Player.gravity / (60f * 60f);
+        Assert.True(fallen < 2 * oneFrameFromRest + rig.Mover.SkinWidth, $"dropped {fallen} m in the first frame off the floor");
+    }
+
     [Theory]
     [InlineData(1000f, "100")]
     [InlineData(985f, "98")]     // 98.5 rounds to the even neighbour
