@@ -16,6 +16,7 @@ public static class BenchRunner
         ["flamethrower"] = FlamethrowerBench.Run,
         ["minigun"] = MinigunFireBench.Run,
         ["rifle"] = RifleFireBench.Run,
+        ["walkabout"] = WalkaboutBench.Run,
     };
 
     // Slow or special runs that only start when named.

@@ -40,7 +40,11 @@ internal sealed partial class DesktopHost
         UpdateScreenSize();
         if (script is not null)
             script.Apply(clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta), engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
-        else physical.Poll(engine.Input, delta);
+        else
+        {
+            pointerLock.Update(engine, focused);
+            physical.Poll(engine.Input, delta, pointerLock);
+        }
 
         engine.RunFrame(delta);
         // After the engine's frame, so what a host key does is traced under the frame it was pressed in.

@@ -27,6 +27,7 @@ internal sealed partial class DesktopHost : IDisposable
     private readonly ScriptPlayer? script;
     private readonly FrameClock clock;
     private readonly PhysicalInput physical = new();
+    private readonly PointerLock pointerLock = new();
     private readonly DisplaySync display;
     private readonly FrameTimeGraph frameGraph = new();
     private readonly ControlsOverlay controls = new();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brass.Engine;
 using Raylib_cs;
 
@@ -7,18 +8,23 @@ namespace Brass.Desktop.Input;
 /// The phone's input on a desktop: touch is the left mouse button (finger 0 at the pointer); "Fire1" is the left
 /// mouse or Left Ctrl, "Fire2" the right mouse or Left Shift, "Jump" Space, "Crouch" C; the axes are A/D, W/S and
 /// the arrows; the back key is Escape; R or a hard mouse shake spikes the accelerometer. A gamepad maps the same.
+/// While the pointer is locked for looking, it stays at the window's centre and its motion (and the right stick's)
+/// is the axes "Mouse X" and "Mouse Y".
 /// </summary>
 public sealed class PhysicalInput
 {
     private const int Pad = 0;
     private const float StickDeadZone = 0.2f;
+    /// <summary>How fast the right stick looks, in mouse pixels per second at full tilt.</summary>
+    private const float StickLookPixelsPerSecond = 900f;
     private readonly MouseShakeDetector shake = new();
 
-    public void Poll(InputState input, double frameSeconds)
+    public void Poll(InputState input, double frameSeconds, PointerLock pointerLock)
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
-        var mouse = Raylib.GetMousePosition();
+        var mouse = pointerLock.Locked ? new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f) : Raylib.GetMousePosition();
         var leftMouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (pointerLock.Swallows(leftMouse)) leftMouse = false;
         input.SetPointer(leftMouse, mouse);
 
         var keys = KeyNames.All;
@@ -43,7 +49,14 @@ public sealed class PhysicalInput
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
 
-        var shaken = shake.Update(Raylib.GetMouseDelta(), frameSeconds) || Raylib.IsKeyPressed(KeyboardKey.R);
+        var motion = Raylib.GetMouseDelta();
+        var look = pointerLock.Look(motion);
+        if (pad) look += new Vector2(Stick(GamepadAxis.RightX), -Stick(GamepadAxis.RightY)) * (StickLookPixelsPerSecond * (float)frameSeconds);
+        input.SetAxis(InputState.MouseXAxis, look.X);
+        input.SetAxis(InputState.MouseYAxis, look.Y);
+
+        // Looking round fast is not a shake of the phone.
+        var shaken = (!pointerLock.Locked && shake.Update(motion, frameSeconds)) || Raylib.IsKeyPressed(KeyboardKey.R);
         input.SetAcceleration(shaken ? Accelerometer.Spike : Accelerometer.Rest);
     }
 

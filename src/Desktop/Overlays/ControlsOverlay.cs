@@ -61,7 +61,7 @@ internal sealed class ControlsOverlay
             listedScene = scene;
         }
 
-        const int rowHeight = 30, pad = 28, mappingWidth = 540, sceneWidth = 300;
+        const int rowHeight = 30, pad = 28, mappingWidth = 540, sceneWidth = 330;
         var width = pad + mappingWidth + pad + sceneWidth;
         var height = pad * 2 + 48 + Math.Max(rows.Length, sceneKeys.Count) * rowHeight;
         var x = (screenWidth - width) / 2;
@@ -80,19 +80,23 @@ internal sealed class ControlsOverlay
         var sx = x + pad + mappingWidth;
         Raylib.DrawLineEx(new System.Numerics.Vector2(sx - 14, y + pad + 48), new System.Numerics.Vector2(sx - 14, y + height - pad), 1f, new Color(214, 168, 82, 70));
         OverlayText.Draw("This scene", sx + 8, y + pad + 4, 22, Accent, bold: true);
+        // Key caps are at least 56 wide and grow for longer names ("Shift", "Mouse"); the labels line up after the widest.
+        var capWidth = 56f;
+        for (var i = 0; i < sceneKeys.Count; i++) capWidth = MathF.Max(capWidth, Raylib.MeasureTextEx(UiFonts.Get(18, true), sceneKeys[i].Key, 18, 0).X + 16);
         for (var i = 0; i < sceneKeys.Count; i++)
         {
             var ry = y + pad + 48 + i * rowHeight;
-            Raylib.DrawRectangleRounded(new Rectangle(sx + 8, ry - 3, 56, 26), 0.35f, 6, KeyCap);
+            Raylib.DrawRectangleRounded(new Rectangle(sx + 8, ry - 3, capWidth, 26), 0.35f, 6, KeyCap);
             var keyWidth = Raylib.MeasureTextEx(UiFonts.Get(18, true), sceneKeys[i].Key, 18, 0).X;
-            OverlayText.Draw(sceneKeys[i].Key, sx + 8 + (56 - keyWidth) / 2, ry, 18, Text, bold: true);
-            OverlayText.Draw(sceneKeys[i].Label, sx + 78, ry, 20, Muted);
+            OverlayText.Draw(sceneKeys[i].Key, sx + 8 + (capWidth - keyWidth) / 2, ry, 18, Text, bold: true);
+            OverlayText.Draw(sceneKeys[i].Label, sx + 22 + capWidth, ry, 20, Muted);
         }
     }
 
     /// <summary>
     /// Fills <paramref name="into"/> with the hot keys the player can reach now: canvases from the top down,
-    /// stopping under a modal one as the UI does, each key once (the topmost control has it), then the back key.
+    /// stopping under a modal one as the UI does, each canvas's own control hints before its controls, each key
+    /// once (the topmost control has it), then the back key.
     /// </summary>
     internal static void CollectSceneKeys(GameEngine engine, List<(string Key, string Label)> into)
     {
@@ -102,6 +106,9 @@ internal sealed class ControlsOverlay
         {
             var canvas = canvases[c];
             var rects = canvas.Rects;
+            if (canvas.Object.GetComponent<ControlHints>() is { } hints)
+                for (var i = 0; i < hints.Rows.Count; i++)
+                    if (!Listed(into, hints.Rows[i].Key)) into.Add(hints.Rows[i]);
             var first = into.Count;
             // Within a canvas the last-drawn control takes a shared key, as the UI's own hot-key pass does;
             // walk backwards to find the winners, then put them back in on-screen order.

@@ -141,17 +141,20 @@ public sealed class InputScript
             }
             case "axis":
             {
-                if (w.Length != 4 || !float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < -1 || v > 1)
+                // A name may have spaces ("Mouse X"); the value is the last word. Mouse axes count pixels this frame.
+                var name = w.Length >= 4 ? string.Join(' ', w[2..^1]) : "";
+                var mouse = InputState.IsMouseAxis(name);
+                if (w.Length < 4 || !float.TryParse(w[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || (!mouse && (v < -1 || v > 1)))
                 {
-                    problem = "axis needs a name and a value from -1 to 1: axis Horizontal 0.5.";
+                    problem = "axis needs a name and a value from -1 to 1 (axis Horizontal 0.5), or pixels a frame for a mouse axis (axis Mouse X 12).";
                     return false;
                 }
-                if (!Input.MappedInput.IsAxis(w[2]))
+                if (!Input.MappedInput.IsAxis(name))
                 {
-                    problem = $"\"{w[2]}\" is not an axis; known: {string.Join(", ", Input.MappedInput.Axes)}.";
+                    problem = $"\"{name}\" is not an axis; known: {string.Join(", ", Input.MappedInput.Axes)}.";
                     return false;
                 }
-                action = new ScriptAction(time, ScriptActionKind.Axis, line, Name: w[2], Value: v);
+                action = new ScriptAction(time, ScriptActionKind.Axis, line, Name: name, Value: v);
                 return true;
             }
             case "shake":

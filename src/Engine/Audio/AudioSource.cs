@@ -12,7 +12,21 @@ public sealed class AudioSource : Behaviour
     private float pitch = 1f;
     private float volume = 1f;
 
-    public AudioClip? Clip { get; set; }
+    private AudioClip? clip;
+
+    /// <summary>The source's own clip. Giving it another one stops the old one (one-shots play on), as on the phone.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(clip, value)) return;
+            clip = value;
+            if (mainVoice != 0 && IsAttached) Engine.Audio.Stop(mainVoice);
+            mainVoice = 0;
+            paused = false;
+        }
+    }
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
 

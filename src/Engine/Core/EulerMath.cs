@@ -50,6 +50,9 @@ public static class EulerMath
         return wrapped >= 359.9995f ? 0 : wrapped;
     }
 
+    /// <summary>Wraps an angle into [−180, 180): the shorter way round, for differences and for pitch.</summary>
+    public static float WrapSigned(float degrees) => Wrap(degrees + 180f) - 180f;
+
     /// <summary>Rotation by an angle about an axis.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 }

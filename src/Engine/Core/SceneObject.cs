@@ -152,6 +152,13 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Like <see cref="SendMessageUpwards"/>, but only to the behaviours of this object.</summary>
+    public void SendMessage(string method, object? argument)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) NamedCalls.TrySend(b, method, argument);
+    }
+
     /// <summary>Keeps this root object (and its children) alive when another scene loads.</summary>
     public void KeepAliveAcrossScenes() => Engine.Objects.KeepAlive(this);
 

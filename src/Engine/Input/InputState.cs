@@ -7,6 +7,11 @@ namespace Brass.Engine;
 /// the Set… methods; <see cref="BeginFrame"/> turns it into edges (went down / went up this frame).
 /// Positions are in window pixels, origin top left.
 /// </summary>
+/// <remarks>
+/// The mouse's motion reaches the game as the axes "Mouse X" (pixels to the right this frame) and "Mouse Y"
+/// (pixels up this frame); unlike the sticks' axes they are not limited to −1..1. A host sends them only while
+/// the pointer is locked for looking around, which game code asks for with <see cref="RequestPointerLock"/>.
+/// </remarks>
 public sealed class InputState
 {
     private sealed class ButtonState { public bool Raw, Held, Down, Up; }
@@ -34,6 +39,10 @@ public sealed class InputState
     private bool backDown, backUp;
     private Vector3 acceleration = new(0, -1, 0);
     private int captures;
+    private int pointerLockRequests;
+
+    public const string MouseXAxis = "Mouse X";
+    public const string MouseYAxis = "Mouse Y";
 
     /// <summary>
     /// While something covers the whole screen (a full-screen ad), the game beneath must not react: the back key,
@@ -55,7 +64,7 @@ public sealed class InputState
     public void SetPointer(bool held, Vector2 position) { pointerRaw = held; pointerRawPosition = position; }
     public void SetButton(string name, bool held) => Raw(buttons, name).Raw = held;
     public void SetKey(string name, bool held) => Raw(keys, name).Raw = held;
-    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+    public void SetAxis(string name, float value) => axes[name] = IsMouseAxis(name) ? (float.IsFinite(value) ? value : 0f) : Math.Clamp(value, -1f, 1f);
     public void SetBack(bool held) => backRaw = held;
     public void SetAcceleration(Vector3 value) => accelerationRaw = value;
     public void AddScroll(float amount) => scrollRaw += amount;
@@ -68,6 +77,18 @@ public sealed class InputState
     public bool GetKeyDown(string name) => captures == 0 && keys.TryGetValue(name, out var b) && b.Down;
     public bool GetKeyUp(string name) => captures == 0 && keys.TryGetValue(name, out var b) && b.Up;
     public float GetAxisRaw(string name) => captures == 0 && axes.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>Mouse axes count pixels moved, so they are not clamped like a stick's.</summary>
+    public static bool IsMouseAxis(string name) => name is MouseXAxis or MouseYAxis;
+
+    /// <summary>
+    /// Game code that looks with the mouse (a walking player) asks for the pointer to be hidden and held in the
+    /// window while it runs, and gives the request back when it stops; the host decides when it is granted
+    /// (a focused window, nothing covering the screen).
+    /// </summary>
+    public bool PointerLockRequested => pointerLockRequests > 0;
+    public void RequestPointerLock() => pointerLockRequests++;
+    public void ReleasePointerLock() => pointerLockRequests = Math.Max(0, pointerLockRequests - 1);
 
     /// <summary>Frame step 1: this frame's edges from the raw state.</summary>
     internal void BeginFrame()

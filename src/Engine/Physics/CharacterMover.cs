@@ -6,7 +6,7 @@ namespace Brass.Engine;
 /// <summary>
 /// An upright capsule that walks through the world: <see cref="Move"/> slides it along walls and floors, climbs
 /// steps up to <see cref="StepOffset"/>, and never passes through static or kinematic colliders. It pushes nothing
-/// and rigid bodies pass through it, but queries and triggers see it as a collider.
+/// and rigid bodies pass through it unless it is given a <see cref="PushMass"/>; queries and triggers see it as a collider.
 /// <see cref="Center"/> is the capsule's centre in the object's local space (default (0, 1, 0): a 2-unit capsule
 /// standing on the object's origin).
 /// </summary>
@@ -16,7 +16,24 @@ public sealed class CharacterMover : AxialCollider
     private float slopeLimit = 45f;
     private float skinWidth = 0.02f;
 
+    private float pushMass;
+    private readonly List<RigidBody> touchedBodies = new();
+    private readonly List<Vector3> touchedDirections = new();
+
     public CharacterMover() => Center = new Vector3(0, 1, 0);
+
+    /// <summary>
+    /// Above zero, rigid bodies stop the mover as walls do, and each one it walks into is sped up along the push
+    /// to the mover's own speed if it weighs no more than this (kilograms), to a part of it in proportion if it is
+    /// heavier: a crate slides ahead of a walker, a heavy drum only creeps. Zero (the default) lets bodies pass through.
+    /// </summary>
+    public float PushMass
+    {
+        get => pushMass;
+        set => pushMass = float.IsFinite(value) ? MathF.Max(0, value) : 0f;
+    }
+
+    internal bool PushesBodies => pushMass > 0;
 
     /// <summary>Highest ledge the mover climbs without jumping.</summary>
     public float StepOffset
@@ -62,13 +79,39 @@ public sealed class CharacterMover : AxialCollider
         }
         var start = Transform.Position;
         var world = Engine.Physics;
+        touchedBodies.Clear();
+        touchedDirections.Clear();
         var end = world.MoveCharacter(this, start, delta, out var flags);
         if (end != start) Transform.Position = end;
         Flags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         var dt = Time.DeltaTime;
         Velocity = dt > 0 ? (end - start) / dt : Vector3.Zero;
+        if (dt > 0) PushTouchedBodies(new Vector3(delta.X, 0, delta.Z).Length() / dt);
         return flags;
+    }
+
+    /// <summary>A body the last move ran into from the side, and the way the mover was going then.</summary>
+    internal void Touched(RigidBody body, Vector3 direction)
+    {
+        if (touchedBodies.Contains(body)) return;
+        touchedBodies.Add(body);
+        touchedDirections.Add(new Vector3(direction.X, 0, direction.Z));
+    }
+
+    private void PushTouchedBodies(float speed)
+    {
+        for (var i = 0; i < touchedBodies.Count; i++)
+        {
+            var body = touchedBodies[i];
+            var along = touchedDirections[i];
+            if (along.LengthSquared() < 1e-8f || body.Destroyed) continue;
+            along = Vector3.Normalize(along);
+            var shortfall = speed * MathF.Min(1f, pushMass / body.Mass) - Vector3.Dot(body.Velocity, along);
+            if (shortfall > 0) body.AddForce(along * shortfall, ForceMode.VelocityChange);
+        }
+        touchedBodies.Clear();
+        touchedDirections.Clear();
     }
 
     /// <summary>Capsule sizes in world units, scale applied.</summary>

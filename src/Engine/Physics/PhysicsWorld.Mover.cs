@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
 
     private bool MoverBlockedBy(IDynamicTreeProxy proxy) =>
         owners.TryGetValue(proxy, out var c) && c != activeMover && !c.IsTrigger
-        && (c.Owner is null || c.Owner.IsKinematic)
+        && (c.Owner is null || c.Owner.IsKinematic || activeMover!.PushesBodies)
         && LayersCollide(activeMover!.Object.Layer, c.Object.Layer);
 
     /// <summary>Where the mover's object ends up when it tries to move by <paramref name="delta"/> from <paramref name="start"/>.</summary>
@@ -102,11 +102,13 @@ public sealed partial class PhysicsWorld
             var distance = remaining.Length();
             if (distance < 1e-6f) return;
             var dir = remaining / distance;
-            if (!Sweep(p, dir, distance + capsule.Skin, capsule, out var surface, out var lambda, out _))
+            if (!Sweep(p, dir, distance + capsule.Skin, capsule, out var surface, out var lambda, out _, out var hit))
             {
                 p += remaining;
                 return;
             }
+            // A body walked into from the side is pushed along the way the mover was going.
+            if (hit?.Owner is { IsKinematic: false } body && surface.Y < capsule.Walkable) activeMover!.Touched(body, dir);
             var moved = Math.Clamp(lambda - capsule.Skin, 0f, distance);
             p += dir * moved;
             remaining = dir * (distance - moved);
@@ -136,22 +138,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>First blocking surface along <paramref name="dir"/> (unit) within <paramref name="maxDistance"/>; <paramref name="surface"/> points out of it.</summary>
-    private bool Sweep(Vector3 p, Vector3 dir, float maxDistance, in MoverCapsule capsule, out Vector3 surface, out float lambda, out Vector3 contact)
+    private bool Sweep(Vector3 p, Vector3 dir, float maxDistance, in MoverCapsule capsule, out Vector3 surface, out float lambda, out Vector3 contact) =>
+        Sweep(p, dir, maxDistance, capsule, out surface, out lambda, out contact, out _);
+
+    /// <summary>
+    /// First blocking surface along <paramref name="dir"/> (unit) within <paramref name="maxDistance"/>; <paramref name="surface"/>
+    /// points out of it and <paramref name="hit"/> is its collider.
+    /// </summary>
+    private bool Sweep(Vector3 p, Vector3 dir, float maxDistance, in MoverCapsule capsule, out Vector3 surface, out float lambda, out Vector3 contact, out Collider? hit)
     {
         var position = PhysicsMath.ToJ(p);
         var direction = PhysicsMath.ToJ(dir);
         var orientation = JQuaternion.Identity;
         if (world.DynamicTree.SweepCastCapsule(capsule.Radius, capsule.HalfSegment, orientation, position, direction, maxDistance,
-                moverPre, moverPost, out _, out _, out var pointOnHit, out var normal, out lambda))
+                moverPre, moverPost, out var proxy, out _, out var pointOnHit, out var normal, out lambda))
         {
             // The library's normal points from the moving capsule into what it hit.
             surface = -PhysicsMath.ToV(normal);
             contact = PhysicsMath.ToV(pointOnHit);
+            hit = proxy is not null && owners.TryGetValue(proxy, out var c) ? c : null;
             return true;
         }
         surface = Vector3.Zero;
         contact = Vector3.Zero;
+        hit = null;
         return false;
     }
 

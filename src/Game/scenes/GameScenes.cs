@@ -47,6 +47,7 @@ public static class GameScenes
         SceneNames.Commando => ShortCarbineScene.Entry,
         SceneNames.Minigun => MinigunScene.Entry,
         SceneNames.Flamethrower => FlamethrowerScene.Entry,
+        SceneNames.Walkabout => WalkaboutScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene),
     };
 }

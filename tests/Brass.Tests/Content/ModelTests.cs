@@ -34,6 +34,21 @@ public sealed class ModelTests : IDisposable
     }
 
     [Fact]
+    public void The_walkabout_picture_is_the_tower_a_metre_tall_centred_on_the_origin_with_nothing_that_runs()
+    {
+        var holder = Brass.Game.WalkaboutScene.BuildDisplayModel(Engine, null);
+        var (min, max) = MeshChecks.WorldBounds(holder.Transform);
+        var size = max - min;
+        Assert.InRange(size.Y, 0.9f, 1.1f);
+        Assert.InRange(MathF.Max(size.X, size.Z), 0.3f, 0.6f);
+        Assert.InRange(((min + max) / 2).Length(), 0f, 0.15f);
+        var behaviours = new List<Behaviour>();
+        holder.GetComponentsInChildren(behaviours);
+        Assert.All(behaviours, b => Assert.IsType<ShapeRenderer>(b));
+        Assert.NotNull(holder.Find("Tower/Ladder"));
+    }
+
+    [Fact]
     public void Muzzle_is_on_the_bore_in_front_of_the_slide_and_the_port_is_top_right()
     {
         var pistol = PistolModel.Build(Engine);

@@ -40,6 +40,7 @@ public sealed class WeaponPicturesTests
         var pending = new List<ModelPicture>();
         while (host.Engine.ModelPictures.TryTakePending(out var picture)) pending.Add(picture);
         Assert.Single(pending, p => ReferenceEquals(p.Picture, inHub));
+        Assert.Single(pending, p => ReferenceEquals(p.Picture, CardPicture(host.Engine, SceneNames.Walkabout)));
         Assert.Equal(WeaponCatalogue.Weapons.Count(w => WeaponPictures.HasModel(w.Scene)), pending.Count);
         Assert.Equal(pending.Count, pending.Select(p => p.Picture).Distinct().Count());
         // Headless, nothing draws them.

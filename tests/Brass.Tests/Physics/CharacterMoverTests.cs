@@ -172,4 +172,33 @@ public class CharacterMoverTests
             return mover;
         }
     }
+
+    [Theory]
+    [InlineData(0f, 10f, false)]     // no push mass: bodies pass through, as before
+    [InlineData(50f, 10f, true)]     // a light crate slides ahead at the walker's pace
+    [InlineData(50f, 500f, true)]    // a heavy one only creeps, and it holds the walker back
+    public void Walking_into_a_crate_pushes_it_only_when_the_mover_has_a_push_mass(float pushMass, float crateMass, bool blocks)
+    {
+        RigidBody crate = null!;
+        var (host, mover, walker) = Scene(new Vector3(0, 0, 0), e => crate = PhysicsTestScene.Crate(e, "Crate", new Vector3(0, 0.5f, 2), 1, crateMass));
+        using var _ = host;
+        mover.PushMass = pushMass;
+        host.RunFor(0.5);                                          // the crate settles on the floor
+
+        walker.Speed = new Vector3(0, 0, 2);
+        host.RunFor(2);
+
+        var crateZ = crate.Transform.Position.Z;
+        var walkerZ = mover.Transform.Position.Z;
+        if (!blocks)
+        {
+            Assert.InRange(crateZ, 1.95f, 2.05f);
+            Assert.True(walkerZ > 3.5f, $"the walker stopped at {walkerZ} behind a crate it should pass through");
+            return;
+        }
+        // The walker never gets into the crate: its front stays behind the crate's back face.
+        Assert.True(walkerZ + mover.Radius <= crateZ - 0.5f + 0.05f, $"walker at {walkerZ}, crate at {crateZ}");
+        if (crateMass <= pushMass) Assert.True(crateZ > 4.5f, $"a light crate pushed for 2 s at 2 m/s only got to {crateZ}");
+        else Assert.InRange(crateZ, 2.0f, 3.5f);
+    }
 }

@@ -41,6 +41,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("1.0 screenshot shots/a.jpg", "ending in .png")]
     [InlineData("1.0 button Nope down", "\"Nope\" is not a button; known: Fire1")]
     [InlineData("1.0 axis Nope 0.5", "\"Nope\" is not an axis; known: Horizontal")]
+    [InlineData("1.0 axis Horizontal 2", "a value from -1 to 1")]     // a stick's axis is bounded; a mouse axis is not
+    [InlineData("1.0 axis Mouse X 12\n1.1 axis Mouse X", "line 2")]
     public void A_bad_script_line_exits_with_code_2_and_names_the_line(string script, string named)
     {
         var path = Path.Combine(dir, "bad.txt");

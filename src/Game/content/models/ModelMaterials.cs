@@ -55,6 +55,18 @@ public static class ModelMaterials
     public static Material InkRed() => new() { Name = "ink red", BaseColor = Color.FromHex("#b3261e"), Shininess = 0.05f };
     public static Material LampHousing() => new() { Name = "lamp housing", BaseColor = Color.FromHex("#b9bcc0"), Shininess = 0.5f, Metallic = 0.6f };
 
+    public static Material RoofConcrete() => new() { Name = "roof concrete", BaseColor = Color.FromHex("#77746e"), Shininess = 0.06f };
+    public static Material RoofJoint() => new() { Name = "roof joint", BaseColor = Color.FromHex("#2d2c2a"), Shininess = 0.1f };
+    public static Material Asphalt() => new() { Name = "asphalt", BaseColor = Color.FromHex("#3a3b3d"), Shininess = 0.05f };
+    public static Material Facade() => new() { Name = "facade", BaseColor = Color.FromHex("#b8aa94"), Shininess = 0.1f };
+    public static Material Glass() => new() { Name = "glass", BaseColor = Color.FromHex("#22303d"), Shininess = 0.9f, Metallic = 0.4f };
+    public static Material SafetyYellow() => new() { Name = "safety yellow", BaseColor = Color.FromHex("#d9a521"), Shininess = 0.35f, Metallic = 0.2f };
+    public static Material HazardBlack() => new() { Name = "hazard black", BaseColor = Color.FromHex("#1b1b1b"), Shininess = 0.3f };
+    public static Material DrumRed() => new() { Name = "drum red", BaseColor = Color.FromHex("#9b2a1e"), Shininess = 0.4f, Metallic = 0.3f };
+    public static Material DrumBlue() => new() { Name = "drum blue", BaseColor = Color.FromHex("#27507f"), Shininess = 0.4f, Metallic = 0.3f };
+    public static Material TargetSteel() => new() { Name = "target steel", BaseColor = Color.FromHex("#e8e4da"), Shininess = 0.35f, Metallic = 0.2f };
+    public static Material Trousers() => new() { Name = "trousers", BaseColor = Color.FromHex("#3b3f36"), Shininess = 0.05f };
+
     public static Material LampPanel() =>
         new() { Name = "lamp panel", BaseColor = Color.FromHex("#fff4dc"), Emissive = Color.FromHex("#fff1d6") * 3f, Unlit = true };
 }

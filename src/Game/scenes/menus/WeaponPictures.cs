@@ -30,6 +30,9 @@ public static class WeaponPictures
         [SceneNames.SCRifle] = SuppressedRifleScene.BuildDisplayModel,
         [SceneNames.Carbine] = WoodCarbineScene.BuildDisplayModel,
         [SceneNames.Commando] = ShortCarbineScene.BuildDisplayModel,
+        [SceneNames.Walkabout] = WalkaboutScene.BuildDisplayModel,
+        [SceneNames.Minigun] = MinigunScene.BuildDisplayModel,
+        [SceneNames.Flamethrower] = FlamethrowerScene.BuildDisplayModel,
     };
 
     public static bool HasModel(string scene) => models.ContainsKey(scene);

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Brass.Game;
+using Brass.Game.Content;
+using Xunit;
+using static Brass.Tests.Smoke.TraceJson;
+
+namespace Brass.Tests.Smoke;
+
+/// <summary>
+/// "Walkabout" in a real window, walked by a script as a player would (see <see cref="WalkaboutWindowRun"/>),
+/// checked by its trace and by what its screenshots show.
+/// </summary>
+public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
+{
+    private readonly WalkaboutWindowRun run;
+
+    public WalkaboutWindowTests(WalkaboutWindowRun run) => this.run = run;
+
+    private IReadOnlyList<JsonElement> Events => run.Events;
+
+    private List<JsonElement> Player => Events.Where(e => Kind(e) == "player").ToList();
+
+    [DisplayFact]
+    public void The_walker_walks_runs_crouches_under_the_beam_and_climbs_to_the_deck_with_footsteps_to_match()
+    {
+        var player = Player;
+        Assert.Contains(player, e => Flag(e, "running"));
+        Assert.Contains(player, e => Flag(e, "climbing"));
+        Assert.Contains(player, e => Flag(e, "grounded") && Number(e, "y") > 7.9);   // on the tower's deck
+
+        // Crouched in the lane under the beam, and still crouched after the press there.
+        bool UnderBeam(JsonElement e) => Math.Abs(Number(e, "z") + 1) < 0.3 && Math.Abs(Number(e, "x") + 3) < 0.6 && Number(e, "y") < 0.1;
+        var underBeam = player.Where(UnderBeam).ToList();
+        Assert.NotEmpty(underBeam);
+        Assert.All(underBeam, e => Assert.True(Flag(e, "crouching"), $"standing under the beam: {e}"));
+        Assert.Contains(player, e => Time(e) > WalkaboutWindowRun.BeamPress + 0.1 && Flag(e, "crouching"));
+
+        foreach (var clip in new[] { "steps_walk", "steps_run", "steps_crouch", "steps_climb", "jump", "land" })
+            Assert.NotEmpty(Sounds(Events, clip));
+        Assert.DoesNotContain(Events, e => Kind(e) == "log" && Text(e, "level") == "error");
+    }
+
+    [DisplayFact]
+    public void A_shot_knocks_the_steel_target_down_where_the_crosshair_is()
+    {
+        var hit = Events.FirstOrDefault(e => Kind(e) == "hit");
+        Assert.True(hit.ValueKind == JsonValueKind.Object, "no round struck anything");
+        Assert.True(hit.GetProperty("target").GetBoolean(), $"the round struck {Text(hit, "name")}, not a target");
+        Assert.Contains(Events, e => Kind(e) == "target" && e.GetProperty("down").GetBoolean());
+        Assert.NotEmpty(Sounds(Events, OutdoorSounds.SteelHit));
+
+        // The white plate under the crosshair's right arm is gone once it has fallen.
+        static int Plate(PngImage image) => image.Count(static (x, y, c) => x is >= 648 and <= 662 && y is >= 340 and <= 378 && y is < 357 or > 363 && c.R > 190 && c.G > 185 && c.B > 170);
+        var before = Plate(run.Load(WalkaboutWindowRun.Flash));
+        var after = Plate(run.Load(WalkaboutWindowRun.TargetDown));
+        Assert.True(before > 60 && after < before / 3, $"{before} plate pixels at the shot, {after} after it");
+    }
+
+    [DisplayFact]
+    public void A_jump_off_the_tower_hurts_and_the_pain_overlay_reddens_the_view()
+    {
+        var hurts = Events.Where(e => Kind(e) == "damage").ToList();
+        Assert.True(hurts.Count >= 1, "no damage at all");
+        var tower = hurts[0];
+        Assert.Equal(DamageTrace.Fall, Text(tower, "cause"));
+        Assert.Equal("Player", Text(tower, "receiver"));
+        Assert.InRange(Number(tower, "amount"), 450, 750);
+        Assert.Contains(Events, e => Kind(e) == "sound" && Text(e, "clip")!.StartsWith("hurt_", StringComparison.Ordinal));
+
+        static int Red(PngImage image) => image.Count(static (x, y, c) => (x < 200 || x > 1080 || y < 120) && c.R > c.G + 45 && c.R > c.B + 45);
+        var calm = Red(run.Load(WalkaboutWindowRun.Deck));
+        var hurt = Red(run.Load(WalkaboutWindowRun.Pain));
+        Assert.True(hurt > calm + 5000, $"{hurt} reddened pixels round the edge after the fall against {calm} before");
+    }
+
+    [DisplayFact]
+    public void Off_the_plank_the_fall_kills_and_the_corpse_takes_the_walkers_place()
+    {
+        var deadly = Events.LastOrDefault(e => Kind(e) == "damage");
+        Assert.True(Number(deadly, "amount") >= 1000, $"the street fall dealt {Number(deadly, "amount")}");
+        var corpse = Events.FirstOrDefault(e => Kind(e) == "spawn" && Text(e, "name") == "Deadplayer");
+        Assert.True(corpse.ValueKind == JsonValueKind.Object, "no corpse");
+        Assert.InRange(Frame(corpse) - Frame(deadly), 0, 2);
+        Assert.Contains(Events, e => Kind(e) == "remove" && Text(e, "name") == "Player" && Frame(e) <= Frame(corpse) + 1);
+        Assert.True(Player[^1].GetProperty("hitpoints").GetDouble() <= 0);
+
+        var image = run.Load(WalkaboutWindowRun.Corpse);
+        image.AssertNotBlank("the corpse");
+        var red = image.Count(static (_, _, c) => c.R > c.G + 60);
+        Assert.True(red > 1280 * 720 / 20, $"only {red} red pixels: no pain overlay over the corpse");
+    }
+
+    [DisplayFact]
+    public void Every_screenshot_was_taken_and_shows_the_rooftop()
+    {
+        Assert.Empty(run.Result.MissingScreenshots);
+        foreach (var name in new[] { WalkaboutWindowRun.Walk, WalkaboutWindowRun.Run, WalkaboutWindowRun.Tunnel, WalkaboutWindowRun.Climb })
+        {
+            var image = run.Load(name);
+            image.AssertNotBlank(name);
+            // The sky is in every view but the tunnel's.
+            var sky = image.Count(static (_, y, c) => y < 300 && c.B > c.R + 25 && c.B > 120);
+            if (name != WalkaboutWindowRun.Tunnel) Assert.True(sky > 2000, $"{name}: only {sky} sky pixels");
+        }
+        var beam = run.Load(WalkaboutWindowRun.Beam);
+        var yellow = beam.Count(static (_, y, c) => y < 200 && c.R > 150 && c.G > 100 && c.B < 90);
+        Assert.True(yellow > 1500, $"only {yellow} yellow pixels: the beam is not overhead");
+    }
+
+    private static bool Flag(JsonElement e, string field) => e.GetProperty(field).GetBoolean();
+}
