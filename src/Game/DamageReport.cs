@@ -13,6 +13,8 @@ public sealed class DamageReport : IEngineSystem
     public const string TraceKind = "damage";
     public const string ExplosionCause = "explosion";
     public const string FallCause = "fall";
+    /// <summary>For receivers that only ever take `Damage` sent to them: a cause they would not know.</summary>
+    public const string UnknownCause = "unknown";
 
     private GameEngine engine = null!;
     private string? causeBeingSent;

@@ -33,6 +33,8 @@ public static class GameScenes
     private static SceneEntry WeaponScene(WeaponEntry weapon) => weapon.Scene switch
     {
         SceneNames.Pistol => PistolScene.Entry,
+        SceneNames.Thumper => ThumperScene.Entry,
+        SceneNames.RocketLauncher => RocketLauncherScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene, weapon.Title),
     };
 }

@@ -62,7 +62,7 @@ internal static class MechanicalSounds
     }
 
     /// <summary>Metal sliding on polymer: band-passed noise under a swell.</summary>
-    private static void Scrape(float[] buffer, float at, float duration, float hz, float gain, Random random)
+    internal static void Scrape(float[] buffer, float at, float duration, float hz, float gain, Random random)
     {
         var start = Pcm.Index(at);
         var length = Math.Min(buffer.Length - start, Pcm.Index(duration));

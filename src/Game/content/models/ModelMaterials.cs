@@ -41,6 +41,17 @@ public static class ModelMaterials
     public static Material InkRed() => new() { Name = "ink red", BaseColor = Color.FromHex("#b3261e"), Shininess = 0.05f };
     public static Material LampHousing() => new() { Name = "lamp housing", BaseColor = Color.FromHex("#b9bcc0"), Shininess = 0.5f, Metallic = 0.6f };
 
+    // Heavy weapons and the things they blow up.
+    public static Material OliveDrab() => new() { Name = "olive drab", BaseColor = Color.FromHex("#4f5436"), Shininess = 0.22f };
+    public static Material OliveDark() => new() { Name = "olive dark", BaseColor = Color.FromHex("#34372a"), Shininess = 0.15f };
+    public static Material Fiberglass() => new() { Name = "fiberglass", BaseColor = Color.FromHex("#6b6a50"), Shininess = 0.3f };
+    public static Material WarningYellow() => new() { Name = "warning yellow", BaseColor = Color.FromHex("#d6a72a"), Shininess = 0.3f };
+    public static Material Aluminium() => new() { Name = "aluminium", BaseColor = Color.FromHex("#a9adb1"), Shininess = 0.6f, Metallic = 0.8f };
+    public static Material LensGlass() => new() { Name = "lens glass", BaseColor = Color.FromHex("#1b2c3a"), Shininess = 0.95f, Emissive = Color.FromHex("#20384a") * 0.25f };
+    public static Material RedPaint() => new() { Name = "red paint", BaseColor = Color.FromHex("#9c2418"), Shininess = 0.35f, Metallic = 0.2f };
+    public static Material Plywood() => new() { Name = "plywood", BaseColor = Color.FromHex("#c49a63"), Shininess = 0.1f };
+    public static Material Char() => new() { Name = "char", BaseColor = Color.FromHex("#1c1610"), Shininess = 0.05f };
+
     public static Material LampPanel() =>
         new() { Name = "lamp panel", BaseColor = Color.FromHex("#fff4dc"), Emissive = Color.FromHex("#fff1d6") * 3f, Unlit = true };
 }
