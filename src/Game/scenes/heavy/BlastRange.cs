@@ -22,9 +22,12 @@ public static class BlastRange
     public static readonly ExplosionStyle DrumBlast = new(Radius: 3.2f, Power: 5000f, Damage: 120f, FireSize: 2.1f, LightIntensity: 24f, LightRange: 11f,
         Flames: 30, Smoke: 34, Debris: 40, Sparks: 80);
 
-    private static readonly Vector3[] TargetSpots = [new(0f, 0, 6.5f), new(1.75f, 0, 10.5f), new(-1.3f, 0, 15.6f)];
-    private static readonly float[] TargetTurns = [0f, -14f, 9f];
-    private static readonly Vector3[] DrumSpots = [new(0.55f, 0, 9.3f), new(-0.55f, 0, 12.9f), new(-2.6f, 0, 11.6f), new(0.75f, 0, 16.8f)];
+    /// <summary>Where the wall of crates stands: across the middle of the lane, where a launcher's shot goes.</summary>
+    public static readonly Vector3 WallFoot = new(0.05f, 0, 10f);
+
+    private static readonly Vector3[] TargetSpots = [new(-1.05f, 0, 6.8f), new(1.8f, 0, 9.4f), new(-1.4f, 0, 15.6f)];
+    private static readonly float[] TargetTurns = [8f, -14f, 9f];
+    private static readonly Vector3[] DrumSpots = [new(1.05f, 0, 8.1f), new(-1.25f, 0, 10.7f), new(-2.6f, 0, 12.6f), new(0.9f, 0, 16.9f)];
 
     public static BlastRangeProps Build(GameEngine engine, RangeParts range, SoundBank sounds)
     {
@@ -36,9 +39,9 @@ public static class BlastRange
         var crates = new List<RigidBody>();
         var look = new CrateLook();
         // A wall of six, a cube of eight, and a few on their own.
-        Wall(engine, look, crates, restock, new Vector3(-1.5f, 0, 9f), yaw: 6f, rows: 3);
-        Cube(engine, look, crates, restock, new Vector3(1.6f, 0, 13.6f), yaw: -8f);
-        Crate(engine, look, crates, restock, new Vector3(0.35f, CrateLook.Size / 2, 14.9f), 20f);
+        Wall(engine, look, crates, restock, WallFoot, yaw: 3f, rows: 3);
+        Cube(engine, look, crates, restock, new Vector3(1.7f, 0, 13.8f), yaw: -8f);
+        Crate(engine, look, crates, restock, new Vector3(0.3f, CrateLook.Size / 2, 15.2f), 20f);
         Crate(engine, look, crates, restock, new Vector3(-2.55f, CrateLook.Size / 2, 7.6f), -12f);
         Crate(engine, look, crates, restock, new Vector3(-2.5f, CrateLook.Size * 1.5f + 0.004f, 7.62f), 4f);
         Crate(engine, look, crates, restock, new Vector3(2.7f, CrateLook.Size / 2, 7.3f), 33f);
