@@ -61,7 +61,7 @@ public sealed class BlastGlow : Behaviour
     {
         var burn = Math.Clamp(t / burnSeconds, 0f, 1f);
         // Swells fast, then keeps creeping out and up as the hot gas rises.
-        var swell = 0.3f + 0.7f * (1f - MathF.Exp(-t / 0.055f)) + 0.25f * burn;
+        var swell = 0.45f + 0.55f * (1f - MathF.Exp(-t / 0.055f)) + 0.25f * burn;
         var rise = new Vector3(0, size * 0.35f * burn * burn, 0);
         var heat = HeatColour(burn);
         var opacity = burn < 0.45f ? 1f : 1f - (burn - 0.45f) / 0.55f;

@@ -102,8 +102,8 @@ public static class BlastTargetModel
     {
         public static readonly Mesh[] Cracks =
         [
-            CrackMesh(rays: 3, reach: 0.28f, width: 0.009f, seed: 3, "cracks light"),
-            CrackMesh(rays: 7, reach: 0.5f, width: 0.014f, seed: 8, "cracks heavy"),
+            CrackMesh(rays: 4, reach: 0.36f, width: 0.013f, seed: 3, "cracks light"),
+            CrackMesh(rays: 7, reach: 0.55f, width: 0.018f, seed: 8, "cracks heavy"),
         ];
     }
 }

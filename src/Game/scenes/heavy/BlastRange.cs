@@ -16,7 +16,8 @@ public static class BlastRange
 {
     public const float CrateMass = 14f;
     public const float DrumMass = 30f;
-    public const float TargetMass = 9f;
+    /// <summary>A weighted steel foot: a near blast throws a target over, one at the edge of its reach only rocks it.</summary>
+    public const float TargetMass = 28f;
 
     /// <summary>A drum's own blast: smaller than a rocket's, enough to set off the drum beside it.</summary>
     public static readonly ExplosionStyle DrumBlast = new(Radius: 3.2f, Power: 5000f, Damage: 120f, FireSize: 2.1f, LightIntensity: 24f, LightRange: 11f,
