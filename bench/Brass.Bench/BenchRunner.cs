@@ -12,6 +12,7 @@ public static class BenchRunner
         ["engine-paths"] = EnginePathsBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["pistol"] = PistolFireBench.Run,
+        ["explosion"] = ExplosionBench.Run,
     };
 
     // Slow or special runs that only start when named.
