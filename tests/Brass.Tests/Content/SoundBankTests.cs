@@ -55,9 +55,14 @@ public class SoundBankTests
     {
         var again = new SoundBank();
 
-        Assert.Equal(Bank.All.Select(c => c.Name), again.All.Select(c => c.Name));
-        Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
-        for (var i = 0; i < Bank.All.Count; i++) Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
+        // The shared bank may hold more, and gain more while this runs: weapons' own clips, added as their scenes
+        // are built. The ones every bank synthesises come first, in the same order.
+        for (var i = 0; i < again.All.Count; i++)
+        {
+            Assert.Equal(again.All[i].Name, Bank.All[i].Name);
+            Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
+        }
+        Assert.Equal(again.All.Count, again.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Fact]

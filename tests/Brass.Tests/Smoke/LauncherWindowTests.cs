@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brass.Game;
 using Xunit;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
@@ -53,7 +54,7 @@ public sealed class LauncherWindowTests : IClassFixture<LauncherWindowRun>
 
         // Somewhere out beyond the walls, another blast answers.
         var far = events.First(e => Kind(e) == "sound" && Text(e, "clip")!.StartsWith("blast_far_", StringComparison.Ordinal));
-        Assert.InRange(Time(far) - Time(launch[0]), 1.25 - 1e-4, 2.0 + LauncherWindowRun.Step + 1e-4);
+        Assert.InRange(Time(far) - Time(launch[0]), 1.25 - 1e-4, 2.0 + LauncherWindowRun.StepSeconds + 1e-4);
     }
 
     [DisplayFact]
@@ -61,11 +62,11 @@ public sealed class LauncherWindowTests : IClassFixture<LauncherWindowRun>
     {
         var events = Events;
         var reload = events.Single(e => Kind(e) == "clip" && Text(e, "name") == "reload");
-        Assert.InRange(Time(reload), LauncherWindowRun.Reload, LauncherWindowRun.Reload + 2 * LauncherWindowRun.Step);
+        Assert.InRange(Time(reload), LauncherWindowRun.Reload, LauncherWindowRun.Reload + 2 * LauncherWindowRun.StepSeconds);
         var texts = events.Where(e => Kind(e) == "display").Select(e => Text(e, "text")).ToList();
         Assert.Equal(["1", "0", "1", "0"], texts);
         var full = events.Where(e => Kind(e) == "display" && Text(e, "text") == "1").Last();
-        Assert.InRange(Time(full) - Time(reload), 2.4 - 1e-4, 2.4 + 2 * LauncherWindowRun.Step);
+        Assert.InRange(Time(full) - Time(reload), 2.4 - 1e-4, 2.4 + 2 * LauncherWindowRun.StepSeconds);
     }
 
     [DisplayFact]
@@ -101,19 +102,4 @@ public sealed class LauncherWindowTests : IClassFixture<LauncherWindowRun>
     }
 
     private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
-
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static double Number(JsonElement e, string field) => e.GetProperty(field).GetDouble();
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
-
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (match(image[x, y])) n++;
-        return n;
-    }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace Brass.Tests.Smoke;
 
@@ -9,14 +8,14 @@ namespace Brass.Tests.Smoke;
 /// the tests that read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow
 /// motion on and off, infinite ammunition on and off, the back key to the hub before the ad pacing allows an
 /// interstitial and, from the range again, the back button after it; closes the interstitial over the hub and
-/// fires once more from a third visit. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// fires once more from a third visit.
 /// </summary>
-public sealed class PistolWindowRun : IDisposable
+public sealed class PistolWindowRun : ScriptedWindowRun
 {
     /// <summary>Seconds a frame. Software rendering draws this scene at roughly ten frames a second, and the ad
     /// pacing needs thirty seconds of game time, so the run takes big steps to stay near half a minute.</summary>
-    public const double Step = 0.1;
-    public const int Frames = 380;
+    public const double StepSeconds = 0.1;
+    public const int FrameCount = 380;
 
     public static readonly (float X, float Y) Range = (640, 380);
     // The interstitial's close button: top right of its 880×600 panel, centred on the screen.
@@ -39,46 +38,15 @@ public sealed class PistolWindowRun : IDisposable
     public const string Rest = "rest", Flash = "flash", Casing = "casing", SlideLocked = "slide-locked", Reloading = "reloading",
         SlowFlash = "slow-flash", InfiniteDisplay = "infinite-display", Interstitial = "interstitial", AfterAd = "after-ad";
 
-    private readonly string dir = Directory.CreateTempSubdirectory("brass-pistol-").FullName;
-    private readonly string shotsDir;
-    private readonly Lazy<Outcome> outcome;
+    public PistolWindowRun() : base("pistol") { }
 
-    public PistolWindowRun()
-    {
-        shotsDir = Environment.GetEnvironmentVariable("BRASS_SMOKE_SHOTS") is { Length: > 0 } keep ? Path.GetFullPath(keep) : Path.Combine(dir, "shots");
-        outcome = new Lazy<Outcome>(RunOnce);
-    }
+    protected override double Step => StepSeconds;
+    protected override int Frames => FrameCount;
+    protected override TimeSpan Timeout => TimeSpan.FromSeconds(240);
+    protected override IEnumerable<string> ExtraArguments => ["--screenshot", Screenshot("last")];
+    protected override IEnumerable<string> Screenshots => [Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd];
 
-    public sealed record Outcome(DesktopProgram.Result Run, IReadOnlyList<JsonElement> Events, IReadOnlyList<string> MissingScreenshots);
-
-    /// <summary>Runs the program the first time a test asks (never when every test is skipped).</summary>
-    public Outcome Result => outcome.Value;
-
-    public string Screenshot(string name) => Path.Combine(shotsDir, name + ".png");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    private Outcome RunOnce()
-    {
-        var reason = DesktopProgram.WhyNoDisplay();
-        if (reason is not null) throw new InvalidOperationException($"The pistol window test must run here, but: {reason}");
-        var script = Path.Combine(dir, "pistol.txt");
-        File.WriteAllText(script, Script());
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var run = DesktopProgram.Run([
-            "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--script", script, "--screenshot", Screenshot("last"), "--trace", trace,
-            "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
-        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
-        var missing = new[] { Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd }
-            .Where(n => !File.Exists(Screenshot(n))).ToList();
-        return new Outcome(run, events, missing);
-    }
-
-    private string Script()
+    protected override string Script()
     {
         var s = new StringBuilder();
         void Line(double time, string action) => s.Append(time.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').Append(action).Append('\n');

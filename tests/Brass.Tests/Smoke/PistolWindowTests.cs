@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
@@ -46,12 +47,12 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, reloads.Count);
         Assert.True(Frame(reloads[0]) < Frame(shots[0]));
         Assert.Equal(PistolWindowRun.DryTaps.Length, dry.Count(d => Frame(d) < Frame(reloads[1])));
-        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.Step);
+        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.StepSeconds);
         Assert.DoesNotContain(shots, s => Frame(s) > Frame(dry[0]) && Frame(s) <= Frame(reloads[1]));
 
         // Full again once the reload clip's length has passed in real time.
         var refill = events.First(e => Kind(e) == "display" && Text(e, "text") == "15" && Frame(e) > Frame(reloads[1]));
-        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.Step);
+        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.StepSeconds);
     }
 
     [DisplayFact]
@@ -126,7 +127,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             Assert.Equal(shots.Count - 1, removed.Count);
             // Each of the magazine's lives its own span of game time; a casing starts counting on its first frame.
             for (var i = 0; i < PistolWindowRun.Magazine; i++)
-                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.Step + 1e-4);
+                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.StepSeconds + 1e-4);
             Assert.True(Time(quit) - Time(spawned[^1]) < lifetime);
         }
         for (var i = 0; i < shots.Count; i++)
@@ -152,7 +153,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, hubLoads.Count);
         string[] visits = [SceneNames.Launch, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol];
         Assert.Equal(visits, events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
-        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.Step);
+        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.StepSeconds);
 
         // Before thirty seconds of game time the back key offers no ad; the back button after them shows one.
         var shows = ads.Where(e => Text(e, "op") == "interstitial.show").ToList();
@@ -236,22 +237,6 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
     {
         var last = events.Last(e => Kind(e) == "time" && Frame(e) == frame);
         return (Number(last, "scale"), Number(last, "fixedStep"));
-    }
-
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static double Number(JsonElement e, string field) => e.GetProperty(field).GetDouble();
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
-    private static double Real(JsonElement e) => e.GetProperty("real").GetDouble();
-
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (match(image[x, y])) n++;
-        return n;
     }
 
     private static double MeanLuma(PngImage image, int x0, int y0, int x1, int y1)

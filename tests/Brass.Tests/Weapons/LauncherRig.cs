@@ -65,18 +65,18 @@ internal sealed class LauncherRig : IDisposable
         Display = new SceneObject(engine, "Display").AddComponent<SegmentDisplay>();
 
         var distant = new AudioClip[distantSounds];
-        for (var i = 0; i < distantSounds; i++) distant[i] = Clip($"distant_{i + 1}");
+        for (var i = 0; i < distantSounds; i++) distant[i] = PistolRig.Clip($"distant_{i + 1}");
         Launcher = launcher.AddComponent(new RPG
         {
             fireAnim = fire,
             reloadAnim = reload,
             fireAudioSource = audio,
-            fireSound = Clip("launch"),
-            reloadSound = Clip("reload"),
-            emptySound = Clip("dry_click"),
-            clickSound = Clip("ui_click"),
-            speedDown = Clip("slowmo_down"),
-            speedUp = Clip("slowmo_up"),
+            fireSound = PistolRig.Clip("launch"),
+            reloadSound = PistolRig.Clip("reload"),
+            emptySound = PistolRig.Clip("dry_click"),
+            clickSound = PistolRig.Clip("ui_click"),
+            speedDown = PistolRig.Clip("slowmo_down"),
+            speedUp = PistolRig.Clip("slowmo_up"),
             ExplosionSounds = distant,
             clipSize = clipSize,
             categoryNo = 100,
@@ -90,8 +90,6 @@ internal sealed class LauncherRig : IDisposable
             segmentDisplay = Display,
         });
     }
-
-    public static AudioClip Clip(string name) => new(name, 8000, new float[800]);
 
     public void Tap() => Host.Tap(EmptySpot);
 

@@ -91,35 +91,35 @@ internal static class LauncherSounds
         return Pcm.Finish(name, samples, fadeInSeconds: 0.0002f, fadeOutSeconds: 0.08f);
     }
 
+    /// <summary>One sound of a reload: a clack of a kind, or a scrape (no tone) of a length at a pitch.</summary>
+    private readonly record struct Step(float At, float Gain, ClackTone? Tone, float Seconds = 0, float Hz = 0);
+
     /// <summary>The tube lowered, a fresh rocket slid into it, the latch catching and the firing lever cocked.</summary>
-    private static AudioClip ReloadRocket(string name)
+    private static AudioClip ReloadRocket(string name) => Mechanism(name, 8124, 2.35f,
+    [
+        new(0.12f, 0.35f, Clacks.Sear), new(0.5f, 0.22f, null, 0.75f, 900f), new(1.28f, 1f, Clacks.MagazineIn),
+        new(1.3f, 0.4f, Clacks.Sear), new(1.85f, 0.8f, Clacks.SlideHome),
+    ]);
+
+    /// <summary>The breech unlatched and dropped open, a round pushed in and seated, the barrel snapped shut.</summary>
+    private static AudioClip ReloadGrenade(string name) => Mechanism(name, 8125, 1.85f,
+    [
+        new(0.08f, 0.6f, Clacks.Sear), new(0.24f, 0.8f, Clacks.MagazineOut), new(0.42f, 0.16f, null, 0.4f, 1300f),
+        new(0.84f, 0.7f, Clacks.MagazineIn), new(1.18f, 1.1f, Clacks.SlideHome), new(1.45f, 0.45f, Clacks.Striker),
+    ]);
+
+    private static AudioClip Mechanism(string name, int seed, float seconds, Step[] steps)
     {
-        var random = new Random(8124);
-        var buffer = Pcm.Buffer(2.35f);
-        MechanicalSounds.Clack(buffer, 0.12f, 0.35f, Clacks.Sear, random);
-        MechanicalSounds.Scrape(buffer, 0.5f, 0.75f, 900f, 0.22f, random);
-        MechanicalSounds.Clack(buffer, 1.28f, 1f, Clacks.MagazineIn, random);
-        MechanicalSounds.Clack(buffer, 1.3f, 0.4f, Clacks.Sear, random);
-        MechanicalSounds.Clack(buffer, 1.85f, 0.8f, Clacks.SlideHome, random);
+        var random = new Random(seed);
+        var buffer = Pcm.Buffer(seconds);
+        foreach (var step in steps)
+        {
+            if (step.Tone is { } tone) MechanicalSounds.Clack(buffer, step.At, step.Gain, tone, random);
+            else MechanicalSounds.Scrape(buffer, step.At, step.Seconds, step.Hz, step.Gain, random);
+        }
         RoomReverb.Apply(buffer, mix: 0.22f, decaySeconds: 0.6f, size: 0.9f, damping: 0.5f, inputCutoffHz: 5000f);
         Pcm.SoftClip(buffer, 1.4f);
         return Pcm.Finish(name, buffer, fadeOutSeconds: 0.08f);
-    }
-
-    /// <summary>The breech unlatched and dropped open, a round pushed in and seated, the barrel snapped shut.</summary>
-    private static AudioClip ReloadGrenade(string name)
-    {
-        var random = new Random(8125);
-        var buffer = Pcm.Buffer(1.85f);
-        MechanicalSounds.Clack(buffer, 0.08f, 0.6f, Clacks.Sear, random);
-        MechanicalSounds.Clack(buffer, 0.24f, 0.8f, Clacks.MagazineOut, random);
-        MechanicalSounds.Scrape(buffer, 0.42f, 0.4f, 1300f, 0.16f, random);
-        MechanicalSounds.Clack(buffer, 0.84f, 0.7f, Clacks.MagazineIn, random);
-        MechanicalSounds.Clack(buffer, 1.18f, 1.1f, Clacks.SlideHome, random);
-        MechanicalSounds.Clack(buffer, 1.45f, 0.45f, Clacks.Striker, random);
-        RoomReverb.Apply(buffer, mix: 0.22f, decaySeconds: 0.55f, size: 0.85f, damping: 0.5f, inputCutoffHz: 5000f);
-        Pcm.SoftClip(buffer, 1.4f);
-        return Pcm.Finish(name, buffer, fadeOutSeconds: 0.06f);
     }
 
     /// <summary>

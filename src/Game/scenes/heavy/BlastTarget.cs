@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 
 namespace Brass.Game;
@@ -7,9 +6,8 @@ namespace Brass.Game;
 /// A plywood target that takes `Damage`: the first blast cracks it, the next splits it wide, and when it can take
 /// no more it bursts into splinters and is gone until the range is restocked.
 /// </summary>
-public sealed class BlastTarget : Behaviour, IRestockable
+public sealed class BlastTarget : Breakable
 {
-    public float strength = 400f;
     /// <summary>Below this share of its strength the heavy cracks show.</summary>
     public float splitShare = 0.5f;
     /// <summary>Crack patterns, lightest first; each stays on as the next appears.</summary>
@@ -19,38 +17,28 @@ public sealed class BlastTarget : Behaviour, IRestockable
     public SceneObject? splinters;
     public float splinterSeconds = 2.5f;
 
-    private float left = -1;
-
-    public float StrengthLeft => left < 0 ? strength : left;
     public int CrackStage { get; private set; }
     public bool IsBroken { get; private set; }
 
-    public void Damage(float amount)
+    protected override bool IsFinished => IsBroken;
+
+    protected override void Hurt(float strengthLeft)
     {
-        Engine.Damage.Received(this, amount, DamageReport.UnknownCause);
-        if (IsBroken) return;
-        left = MathF.Max(0, StrengthLeft - amount);
-        if (left <= 0)
+        if (strengthLeft > 0)
         {
-            Break();
+            ShowCracks(strengthLeft < strength * splitShare ? 2 : 1);
             return;
         }
-        ShowCracks(left < strength * splitShare ? 2 : 1);
-    }
-
-    public void Restock()
-    {
-        left = -1;
-        IsBroken = false;
-        ShowCracks(0);
-    }
-
-    private void Break()
-    {
         IsBroken = true;
         var at = board ?? Transform;
         splinters?.Spawn(at.Position, at.Rotation).Destroy(splinterSeconds);
         Object.SetActive(false);
+    }
+
+    protected override void Mend()
+    {
+        IsBroken = false;
+        ShowCracks(0);
     }
 
     private void ShowCracks(int stage)

@@ -19,7 +19,7 @@ public sealed class RangeProp : Behaviour
     public Vector3 homePosition;
     public Quaternion homeRotation = Quaternion.Identity;
 
-    private readonly List<IRestockable> parts = new();
+    private readonly List<Breakable> parts = new();
 
     /// <summary>Remembers where the prop stands now as its home.</summary>
     public void SetHome()
