@@ -64,8 +64,9 @@ public sealed class BlastGlow : Behaviour
         var swell = 0.45f + 0.55f * (1f - MathF.Exp(-t / 0.055f)) + 0.25f * burn;
         var rise = new Vector3(0, size * 0.35f * burn * burn, 0);
         var heat = HeatColour(burn);
-        var opacity = burn < 0.45f ? 1f : 1f - (burn - 0.45f) / 0.55f;
-        var soot = Math.Clamp((burn - 0.3f) / 0.5f, 0f, 1f);
+        // The fire thins out as it darkens, so what is left of it never stands there as a dull red dome.
+        var opacity = burn < 0.3f ? 1f : MathF.Max(0f, 1f - (burn - 0.3f) / 0.45f);
+        var soot = Math.Clamp((burn - 0.25f) / 0.4f, 0f, 1f);
         for (var i = 0; i < lobes.Count; i++)
         {
             var lobe = lobes[i];

@@ -25,7 +25,7 @@ public static class ProjectileTemplates
         ModelParts.Shape(nozzle.Transform, "JetCore", ShapeKind.Sphere, new Vector3(0.05f, 0.05f, 0.08f), Vector3.Zero, ModelMaterials.Flash("#fff4d8", 3f), segments: 10).CastsShadow = false;
         nozzle.AddComponent(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ffb060"), Intensity = 4f, Range = 5f });
         nozzle.AddComponent(new Lightflicker { minFlickerIntensity = 3f, maxFlickerIntensity = 6f });
-        var trail = Trail(engine, rocket.Transform, new Vector3(0, 0, -0.5f), rate: 160, size: 0.55f, life: 1.6f, new Color(0.42f, 0.41f, 0.39f, 0.5f));
+        var trail = Trail(engine, rocket.Transform, new Vector3(0, 0, -0.5f), rate: 120, size: 0.5f, life: 1.4f, new Color(0.3f, 0.29f, 0.28f, 0.22f));
         var sparks = new SceneObject(engine, "Embers", trail);
         sparks.AddComponent(new ParticleSystem
         {
