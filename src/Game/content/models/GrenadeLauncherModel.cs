@@ -54,13 +54,15 @@ public static class GrenadeLauncherModel
         Shape(b, "HingeLug", ShapeKind.Box, new Vector3(0.03f, 0.02f, 0.04f), new Vector3(0, -0.03f, 0.03f), steel);
         var forend = Node(b, "Forend", new Vector3(0, -0.036f, 0.16f));
         Custom(forend, "Wood", Meshes.Forend, Vector3.Zero, wood);
+        SupportHandModel.Build(engine, forend, width: 0.058f, underside: -0.018f);
         for (var k = 0; k < 5; k++)
             Shape(forend, $"Groove{k}", ShapeKind.Box, new Vector3(0.059f, 0.003f, 0.008f), new Vector3(0, -0.012f + k * 0.006f, -0.08f + k * 0.002f), dark);
-        var ladder = Node(b, "LadderSight", new Vector3(0, BarrelRadius + 0.005f, 0.1f), TurnX(25));
+        // The ladder sight, folded half down along the rib.
+        var ladder = Node(b, "LadderSight", new Vector3(0, BarrelRadius + 0.005f, 0.1f), TurnX(55));
         foreach (var side in new[] { -1f, 1f })
-            Shape(ladder, side < 0 ? "RailL" : "RailR", ShapeKind.Box, new Vector3(0.003f, 0.05f, 0.003f), new Vector3(side * 0.012f, 0.025f, 0), bright);
-        for (var k = 0; k < 4; k++)
-            Shape(ladder, $"Rung{k}", ShapeKind.Box, new Vector3(0.024f, 0.002f, 0.003f), new Vector3(0, 0.012f + k * 0.011f, 0), bright);
+            Shape(ladder, side < 0 ? "RailL" : "RailR", ShapeKind.Box, new Vector3(0.003f, 0.036f, 0.003f), new Vector3(side * 0.011f, 0.018f, 0), steel);
+        for (var k = 0; k < 3; k++)
+            Shape(ladder, $"Rung{k}", ShapeKind.Box, new Vector3(0.022f, 0.002f, 0.003f), new Vector3(0, 0.01f + k * 0.011f, 0), steel);
         Shape(b, "FrontBlade", ShapeKind.Box, new Vector3(0.003f, 0.014f, 0.01f), new Vector3(0, BarrelRadius + 0.011f, BarrelLength - 0.015f), bright);
 
         var round = Node(b, "Round", new Vector3(0, 0, 0.004f));
