@@ -103,7 +103,7 @@ public sealed partial class RPG
             currentammo = clipSize;
             infiniteAmmoBtn_v2?.SetIsOnWithoutNotify(false);
             infiniteAmmo = false;
-            segmentDisplay?.ShowText(PistolScript2.AmmoText(currentammo));
+            segmentDisplay?.ShowText(AmmoText.Of(currentammo));
         }
         else
         {

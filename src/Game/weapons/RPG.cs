@@ -109,7 +109,7 @@ public sealed partial class RPG : Behaviour
 
     protected override void OnAfterFrame()
     {
-        if (!infiniteAmmo) segmentDisplay?.ShowText(PistolScript2.AmmoText(currentammo));
+        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText.Of(currentammo));
     }
 
     public void fire()

@@ -164,6 +164,7 @@ public sealed class LauncherSceneTests
         var model = name == SceneNames.RocketLauncher
             ? RocketLauncherScene.BuildDisplayModel(host.Engine, null)
             : ThumperScene.BuildDisplayModel(host.Engine, null);
+        Assert.True(WeaponPictures.HasModel(name), "the menus picture it from its model");
         var renderers = new List<ShapeRenderer>();
         model.GetComponentsInChildren(renderers);
         Assert.True(renderers.Count > 15);
@@ -177,5 +178,41 @@ public sealed class LauncherSceneTests
         var max = points.Aggregate(Vector3.Max);
         Assert.True(max.Z - min.Z > 2 * (max.X - min.X), $"extent {max - min}");
         Assert.InRange((min.Z + max.Z) / 2, -0.25f, 0.25f);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.RocketLauncher)]
+    [InlineData(SceneNames.Thumper)]
+    public void The_launcher_carried_in_a_scene_of_another_kind_fires_where_its_holder_points(string name)
+    {
+        var page = name == SceneNames.RocketLauncher ? RocketLauncherScene.Page : ThumperScene.Page;
+        RPG launcher = null!;
+        using var host = new HeadlessHost([new SceneEntry("Yard", engine =>
+        {
+            var floor = new SceneObject(engine, "Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
+            // A wall off to the side: the holder is turned to face it, as a walker turns to face what it shoots.
+            var wall = new SceneObject(engine, "Wall");
+            wall.Transform.Position = new Vector3(8, 1.5f, 0);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1, 3, 6);
+            var eye = new SceneObject(engine, "Eye");
+            eye.Transform.Position = new Vector3(0, 1.6f, 0);
+            eye.Transform.Rotation = EulerMath.FromEulerDegrees(0, 90, 0);
+            var holder = new SceneObject(engine, "Hands", eye.Transform);
+            holder.Transform.LocalPosition = page.HoldOffset;
+            launcher = LauncherRigBuilder.Build(engine, holder.Transform, SoundBank.Shared, page);
+        })]);
+        host.Engine.RethrowBehaviourErrors = true;
+        host.LoadScene("Yard");
+        host.Step(2);
+        Assert.Equal(page.ClipSize, launcher.currentammo);
+
+        host.Tap(Range);
+        Assert.True(host.RunUntil(() => host.Recorder.OfKind(explosionForce.TraceKind).Any(), 3), "the round never struck");
+        var blast = host.Recorder.OfKind(explosionForce.TraceKind).First();
+        Assert.InRange(blast.Number("x"), 6.5, 7.6);
+        Assert.InRange(blast.Number("z"), -3, 3);
+        Assert.Equal(0, launcher.currentammo);
     }
 }

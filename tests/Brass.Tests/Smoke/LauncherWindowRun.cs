@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Brass.Tests.Smoke;
 
 /// <summary>
@@ -8,10 +5,10 @@ namespace Brass.Tests.Smoke;
 /// reload, a second rocket further down the range. Screenshots of the range at rest, the rocket in flight, the
 /// blast's first frames, crates in the air, the cracked target and the reload.
 /// </summary>
-public sealed class LauncherWindowRun : ScriptedWindowRun
+public sealed class LauncherWindowRun() : WindowRun("launcher")
 {
     public const double StepSeconds = 0.05;
-    public const int FrameCount = 150;
+    public const int Frames = 150;
     public static readonly (float X, float Y) Range = (640, 380);
     public const double FirstShot = 1.0, Reload = 2.4, SecondShot = 5.2;
 
@@ -21,31 +18,25 @@ public sealed class LauncherWindowRun : ScriptedWindowRun
     public const string Rest = "launcher-rest", InFlight = "launcher-flight", Blast = "launcher-blast", BlastLater = "launcher-blast-2",
         Crates = "launcher-crates", Target = "launcher-target", Reloaded = "launcher-reload";
 
-    public LauncherWindowRun() : base("launcher") { }
-
-    protected override double Step => StepSeconds;
-    protected override int Frames => FrameCount;
+    protected override double FrameStep => StepSeconds;
+    protected override int FrameCount => Frames;
+    protected override TimeSpan Timeout => TimeSpan.FromSeconds(120);
     protected override IEnumerable<string> ExtraArguments => ["--scene", "RocketLauncher"];
-    protected override IEnumerable<string> Screenshots => [Rest, InFlight, Blast, BlastLater, Crates, Target, Reloaded];
+    protected override IReadOnlyList<string> Screens => [Rest, InFlight, Blast, BlastLater, Crates, Target, Reloaded];
 
-    protected override string Script()
+    protected override void WriteScript(ScriptWriter s)
     {
-        var s = new StringBuilder();
-        void Line(double time, string action) => s.Append(time.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').Append(action).Append('\n');
-        void Shot(double time, string name) => Line(time, "screenshot " + Screenshot(name));
-
-        Shot(0.6, Rest);
-        s.Append("# a rocket into the wall of crates across the lane\n");
-        Line(FirstShot, FormattableString.Invariant($"tap {Range.X} {Range.Y}"));
-        Shot(Flight, InFlight);
-        Shot(BlastFirst, Blast);
-        Shot(BlastSecond, BlastLater);
-        Shot(CratesUp, Crates);
-        s.Append("# the empty tube reloads on the next press; the cracked target still stands\n");
-        Line(Reload, FormattableString.Invariant($"tap {Range.X} {Range.Y}"));
-        Shot(Cracked, Target);
-        Shot(Reloading, Reloaded);
-        Line(SecondShot, FormattableString.Invariant($"tap {Range.X} {Range.Y}"));
-        return s.ToString();
+        s.Shot(0.6, Rest);
+        s.Comment("a rocket into the wall of crates across the lane");
+        s.Tap(FirstShot, Range);
+        s.Shot(Flight, InFlight);
+        s.Shot(BlastFirst, Blast);
+        s.Shot(BlastSecond, BlastLater);
+        s.Shot(CratesUp, Crates);
+        s.Comment("the empty tube reloads on the next press; the cracked target still stands");
+        s.Tap(Reload, Range);
+        s.Shot(Cracked, Target);
+        s.Shot(Reloading, Reloaded);
+        s.Tap(SecondShot, Range);
     }
 }

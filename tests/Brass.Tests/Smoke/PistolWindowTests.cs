@@ -16,16 +16,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
     public PistolWindowTests(PistolWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     [DisplayFact]
     public void A_magazine_fires_fifteen_shots_each_with_its_pulse_and_fire_clip_then_clicks_dry_and_reloads()
@@ -47,12 +38,12 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, reloads.Count);
         Assert.True(Frame(reloads[0]) < Frame(shots[0]));
         Assert.Equal(PistolWindowRun.DryTaps.Length, dry.Count(d => Frame(d) < Frame(reloads[1])));
-        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.StepSeconds);
+        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.Step);
         Assert.DoesNotContain(shots, s => Frame(s) > Frame(dry[0]) && Frame(s) <= Frame(reloads[1]));
 
         // Full again once the reload clip's length has passed in real time.
         var refill = events.First(e => Kind(e) == "display" && Text(e, "text") == "15" && Frame(e) > Frame(reloads[1]));
-        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.StepSeconds);
+        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.Step);
     }
 
     [DisplayFact]
@@ -127,7 +118,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             Assert.Equal(shots.Count - 1, removed.Count);
             // Each of the magazine's lives its own span of game time; a casing starts counting on its first frame.
             for (var i = 0; i < PistolWindowRun.Magazine; i++)
-                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.StepSeconds + 1e-4);
+                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.Step + 1e-4);
             Assert.True(Time(quit) - Time(spawned[^1]) < lifetime);
         }
         for (var i = 0; i < shots.Count; i++)
@@ -153,7 +144,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, hubLoads.Count);
         string[] visits = [SceneNames.Launch, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol];
         Assert.Equal(visits, events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
-        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.StepSeconds);
+        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.Step);
 
         // Before thirty seconds of game time the back key offers no ad; the back button after them shows one.
         var shows = ads.Where(e => Text(e, "op") == "interstitial.show").ToList();
@@ -186,10 +177,10 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
         // The flash: saturated orange around the muzzle, which the resting gun doesn't have.
         static bool FlashOrange((byte R, byte G, byte B) p) => p.R > 200 && p.R - p.G >= 45 && p.G > 90 && p.B < 90;
-        var restOrange = Count(rest, 560, 360, 980, 650, FlashOrange);
+        var restOrange = rest.Count(560, 360, 980, 650, FlashOrange);
         foreach (var name in new[] { PistolWindowRun.Flash, PistolWindowRun.SlowFlash, PistolWindowRun.AfterAd })
         {
-            var orange = Count(Load(name), 560, 360, 980, 650, FlashOrange);
+            var orange = Load(name).Count(560, 360, 980, 650, FlashOrange);
             Assert.True(orange > 400 && orange > 8 * restOrange, $"{name}: {orange} flash-orange pixels near the muzzle, {restOrange} at rest");
         }
 
@@ -208,26 +199,26 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
         // The locked slide sits 4 cm further back: its dark rear fills a patch beside the grip that is floor at rest.
         static bool Dark((byte R, byte G, byte B) p) => 0.2126 * p.R + 0.7152 * p.G + 0.0722 * p.B < 45;
-        var restDark = Count(rest, 915, 520, 1030, 648, Dark);
-        var lockedDark = Count(Load(PistolWindowRun.SlideLocked), 915, 520, 1030, 648, Dark);
+        var restDark = rest.Count(915, 520, 1030, 648, Dark);
+        var lockedDark = Load(PistolWindowRun.SlideLocked).Count(915, 520, 1030, 648, Dark);
         Assert.True(lockedDark > 1500 && restDark < 500, $"{lockedDark} dark pixels behind the locked slide, {restDark} at rest");
 
         // Lit segments of the ammo display: "15" lights seven, "--" two, and the display is still lit.
         static bool Lit((byte R, byte G, byte B) p) => p.R > 200 && p.G < 150 && p.B < 100;
-        var fifteen = Count(rest, 1056, 550, 1242, 622, Lit);
-        var dashes = Count(Load(PistolWindowRun.InfiniteDisplay), 1056, 550, 1242, 622, Lit);
+        var fifteen = rest.Count(1056, 550, 1242, 622, Lit);
+        var dashes = Load(PistolWindowRun.InfiniteDisplay).Count(1056, 550, 1242, 622, Lit);
         Assert.True(dashes > 100 && dashes < fifteen * 0.6, $"{dashes} lit display pixels for \"--\", {fifteen} for \"15\"");
 
         // The interstitial: a brass poster in the middle of a dark scrim over the whole range.
         static bool Brass((byte R, byte G, byte B) p) => p.R > 110 && p.R > p.G + 10 && p.G > p.B + 20 && p.R > p.B + 50;
         var ad = Load(PistolWindowRun.Interstitial);
-        var posterBrass = Count(ad, 240, 100, 1040, 550, Brass);
-        var rangeBrass = Count(rest, 240, 100, 1040, 550, Brass);
+        var posterBrass = ad.Count(240, 100, 1040, 550, Brass);
+        var rangeBrass = rest.Count(240, 100, 1040, 550, Brass);
         Assert.True(posterBrass > 3 * rangeBrass && posterBrass > 60_000, $"{posterBrass} brass pixels in the ad's poster, {rangeBrass} on the range");
         Assert.True(MeanLuma(ad, 0, 180, 190, 640) < 0.5 * MeanLuma(rest, 0, 180, 190, 640), "the range beside the ad is not darkened");
     }
 
-    private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
+    private PngImage Load(string name) => run.Load(name);
 
     private static List<JsonElement> Sounds(IEnumerable<JsonElement> events, string clip) =>
         events.Where(e => Kind(e) == "sound" && Text(e, "clip") == clip).ToList();
@@ -238,6 +229,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         var last = events.Last(e => Kind(e) == "time" && Frame(e) == frame);
         return (Number(last, "scale"), Number(last, "fixedStep"));
     }
+
 
     private static double MeanLuma(PngImage image, int x0, int y0, int x1, int y1)
     {

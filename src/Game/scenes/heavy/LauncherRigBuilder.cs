@@ -6,22 +6,35 @@ namespace Brass.Game;
 
 /// <summary>
 /// A launcher in first person from its page: the held model and its clips, flash and launch smoke, the round and the
-/// blast it makes, the distant blasts, the <see cref="RPG"/> controller and its HUD, and the range stocked for it.
+/// blast it makes, the distant blasts and the <see cref="RPG"/> controller. <see cref="BuildScene"/> makes a
+/// launcher's own scene (the range stocked for it, the eye down the lane, the HUD); <see cref="Build"/> puts the
+/// launcher alone under any holder, so a scene of another kind can carry one.
 /// </summary>
-internal static class LauncherRigBuilder
+public static class LauncherRigBuilder
 {
     public const int SmokeParticles = 40;
     /// <summary>The eye looks a little down the range, at the props on the floor; the launcher aims where it looks.</summary>
     public const float LookDownDegrees = 4.5f;
 
-    public static RPG Build(WeaponSceneContext scene, LauncherPage page)
+    /// <summary>The launcher's own scene: the blast range, the eye a little down it, the launcher held and its HUD.</summary>
+    public static RPG BuildScene(WeaponSceneContext scene, LauncherPage page)
     {
         var engine = scene.Engine;
-        var sounds = scene.Sounds;
-        BlastRange.Build(engine, scene.Range, sounds);
+        BlastRange.Build(engine, scene.Range, scene.Sounds);
         scene.Camera.Transform.Rotation = EulerMath.FromEulerDegrees(LookDownDegrees, 0, 0);
         var holder = WeaponHolder.Build(engine, scene.Camera.Transform, page.HoldOffset, page.HoldYaw);
+        var launcher = Build(engine, holder, scene.Sounds, page);
+        AddHud(engine, launcher, page);
+        return launcher;
+    }
 
+    /// <summary>
+    /// The launcher of <paramref name="page"/> under <paramref name="holder"/> (the node that carries it in front of
+    /// the eye, +z forward), firing where the holder points. Nothing else of the scene is touched: no range, no HUD
+    /// (the controller runs without toggles or display; <see cref="AddHud"/> adds the usual ones).
+    /// </summary>
+    public static RPG Build(GameEngine engine, Transform holder, SoundBank sounds, LauncherPage page)
+    {
         var gun = new SceneObject(engine, "Launcher", holder);
         var player = gun.AddComponent<ClipPlayer>();
         var audio = gun.AddComponent<AudioSource>();
@@ -61,11 +74,17 @@ internal static class LauncherRigBuilder
             slowMoSpeed = page.SlowMoSpeed,
         });
 
+        return launcher;
+    }
+
+    /// <summary>The weapon scene's controls (back, slow motion, infinite ammunition, the display), handed to the launcher.</summary>
+    public static WeaponHudControls AddHud(GameEngine engine, RPG launcher, LauncherPage page)
+    {
         var hud = WeaponHud.Build(engine, launcher.GoToPreviousScreen, launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo, page.AmmoCaption, displayCells: 2);
         launcher.slowMoBtn_v2 = hud.SlowMo;
         launcher.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
         launcher.segmentDisplay = hud.Display;
-        return launcher;
+        return hud;
     }
 
     /// <summary>The cloud a launch leaves at the muzzle: it hangs, spreads and rises slowly where the shot left it.</summary>

@@ -29,7 +29,7 @@ public static class RocketLauncherScene
         new MuzzleStyle(FlashScale: 3.2f, LightIntensity: 14f, LightRange: 7f), LaunchSmokeSize: 1.2f,
         Explosion, Flight, BuildModel, ProjectileTemplates.Rocket);
 
-    public static SceneEntry Entry { get; } = WeaponScene.Entry(SceneNames.RocketLauncher, scene => LauncherRigBuilder.Build(scene, Page));
+    public static SceneEntry Entry { get; } = WeaponScene.Entry(SceneNames.RocketLauncher, scene => LauncherRigBuilder.BuildScene(scene, Page));
 
     /// <summary>The launcher alone, tube along +z and centred on the origin, for the menus' pictures.</summary>
     public static SceneObject BuildDisplayModel(GameEngine engine, Transform? parent) => RocketLauncherModel.Build(engine, parent).Root;

@@ -30,7 +30,7 @@ public static class ThumperScene
         new MuzzleStyle(FlashScale: 2.2f, LightIntensity: 10f, LightRange: 6f), LaunchSmokeSize: 0.9f,
         Explosion, Flight, BuildModel, ProjectileTemplates.Grenade);
 
-    public static SceneEntry Entry { get; } = WeaponScene.Entry(SceneNames.Thumper, scene => LauncherRigBuilder.Build(scene, Page));
+    public static SceneEntry Entry { get; } = WeaponScene.Entry(SceneNames.Thumper, scene => LauncherRigBuilder.BuildScene(scene, Page));
 
     /// <summary>The launcher alone, bore along +z with the breech near the origin, for the menus' pictures.</summary>
     public static SceneObject BuildDisplayModel(GameEngine engine, Transform? parent)
