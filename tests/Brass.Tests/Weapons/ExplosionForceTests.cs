@@ -152,6 +152,33 @@ public sealed class ExplosionForceTests
         Assert.All(played, e => Assert.InRange(e.Number("pitch"), 0.9 - 1e-5, 1.0 + 1e-5));
     }
 
+    [Fact]
+    public void A_pooled_blast_used_again_counts_afresh_and_still_avoids_the_last_sound()
+    {
+        SceneObject template = null!;
+        using var host = Host(engine =>
+        {
+            template = Template(engine, sounds: 2);
+            template.PoolsCopies = true;
+            // A wall stays where the first blast found it, so the second finds it too.
+            var wall = Floating(engine, "Wall", new Vector3(0, 0, 2));
+            wall.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 0.2f) });
+            wall.AddComponent<DamageProbe>();
+        });
+        var first = template.Spawn(Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        host.RunFor(2.1);
+        Assert.True(first.IsDestroyed);
+        var again = template.Spawn(Vector3.Zero, Quaternion.Identity);
+        host.Step();
+
+        Assert.Same(first, again);
+        Assert.Equal([1.0, 1.0], host.Recorder.OfKind(explosionForce.TraceKind).Select(e => e.Number("damaged")));
+        var played = host.Recorder.OfKind("sound").Select(e => e.Text("clip")).ToList();
+        Assert.Equal(2, played.Count);
+        Assert.NotEqual(played[0], played[1]);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]

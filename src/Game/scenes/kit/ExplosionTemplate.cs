@@ -37,7 +37,8 @@ public static class ExplosionTemplate
 
     public static SceneObject Build(GameEngine engine, string name, ExplosionStyle style, IReadOnlyList<AudioClip> sounds)
     {
-        var root = new SceneObject(engine, name, template: true);
+        // Pooled: a blast spawned after the last one has gone reuses its objects instead of copying the template again.
+        var root = new SceneObject(engine, name, template: true) { PoolsCopies = true };
         var t = root.Transform;
         root.AddComponent(new AudioSource { Volume = 1f });
         var clips = new AudioClip[sounds.Count];
