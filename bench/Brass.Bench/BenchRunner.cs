@@ -17,6 +17,7 @@ public static class BenchRunner
         ["minigun"] = MinigunFireBench.Run,
         ["rifle"] = RifleFireBench.Run,
         ["walkabout"] = WalkaboutBench.Run,
+        ["explosion"] = ExplosionBench.Run,
     };
 
     // Slow or special runs that only start when named.

@@ -8,7 +8,8 @@ namespace Brass.Engine;
 /// Deep copies of an object hierarchy: children, components and their field values. References that point inside
 /// the copied hierarchy are redirected to the copy; references outside it (clips, materials, other objects) are shared.
 /// Lists and arrays are copied so that changing the copy never touches the template; handlers bound to a component
-/// of the template are bound to the copy's component. Other class instances (plain data, assets) are shared.
+/// of the template are bound to the copy's component. Other class instances (plain data, assets) are shared, and so
+/// are fields marked <see cref="SharedByCopiesAttribute"/>.
 /// A pooled copy is made the same way once, then turned back into a fresh copy in place each time it is reused.
 /// </summary>
 internal static class ObjectCloner
@@ -249,7 +250,8 @@ internal static class ObjectCloner
             var fields = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.FieldType.IsValueType && !f.IsInitOnly || f.FieldType.IsClass && f.IsInitOnly && IsCollection(f.FieldType))
+                    if ((!f.FieldType.IsValueType && !f.IsInitOnly || f.FieldType.IsClass && f.IsInitOnly && IsCollection(f.FieldType))
+                        && !f.IsDefined(typeof(SharedByCopiesAttribute), inherit: false))
                         fields.Add(f);
             var result = fields.ToArray();
             fieldCache[type] = result;

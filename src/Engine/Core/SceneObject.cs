@@ -140,16 +140,18 @@ public sealed class SceneObject
 
     /// <summary>
     /// Calls <paramref name="method"/> with <paramref name="argument"/> on every behaviour of this object and its
-    /// ancestors that has such a method. No receiver is not an error.
+    /// ancestors that has such a method, and returns how many did. No receiver is not an error.
     /// </summary>
-    public void SendMessageUpwards(string method, object? argument)
+    public int SendMessageUpwards(string method, object? argument)
     {
+        var received = 0;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var list = t.Object.components;
             for (var i = 0; i < list.Count; i++)
-                if (list[i] is Behaviour b) NamedCalls.TrySend(b, method, argument);
+                if (list[i] is Behaviour b && NamedCalls.TrySend(b, method, argument)) received++;
         }
+        return received;
     }
 
     /// <summary>Like <see cref="SendMessageUpwards"/>, but only to the behaviours of this object.</summary>

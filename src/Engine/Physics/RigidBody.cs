@@ -244,8 +244,7 @@ public sealed class RigidBody : Behaviour
             body.AngularVelocity += PhysicsMath.ToJ(dw);
             body.SetActivationState(true);
         }
-        queuedForce = queuedImpulse = queuedAcceleration = queuedVelocityChange = Vector3.Zero;
-        queuedTorque = queuedAngularImpulse = queuedAngularAcceleration = queuedAngularVelocityChange = Vector3.Zero;
+        ClearQueued();
     }
 
     /// <summary>Velocity to give a new body (set before it existed).</summary>
@@ -279,15 +278,23 @@ public sealed class RigidBody : Behaviour
     {
         if (movedHandler is not null) Transform.Moved -= movedHandler;
         World?.RemoveBody(this);
+        // A push meant for this moment must not wait for the body's return and throw it when it comes back.
+        ClearQueued();
     }
 
     protected internal override void OnCloned()
     {
         Body = null;
         World = null;
-        MassDirty = PoseDirty = QueuedDirty = HasQueued = false;
+        MassDirty = PoseDirty = QueuedDirty = false;
         DampingStep = 0;
         movedHandler = null;
+        ClearQueued();
+    }
+
+    private void ClearQueued()
+    {
+        HasQueued = false;
         queuedForce = queuedImpulse = queuedAcceleration = queuedVelocityChange = Vector3.Zero;
         queuedTorque = queuedAngularImpulse = queuedAngularAcceleration = queuedAngularVelocityChange = Vector3.Zero;
     }

@@ -48,6 +48,8 @@ public static class GameScenes
         SceneNames.Minigun => MinigunScene.Entry,
         SceneNames.Flamethrower => FlamethrowerScene.Entry,
         SceneNames.Walkabout => WalkaboutScene.Entry,
+        SceneNames.Thumper => ThumperScene.Entry,
+        SceneNames.RocketLauncher => RocketLauncherScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene),
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
+using Brass.Game.Content;
 using Brass.Platform;
 
 namespace Brass.Game.Scenes;
@@ -13,7 +14,7 @@ public sealed class ShowcaseCrateStack : Behaviour
 {
     public enum Phase { Stacked, Flying, Landed }
 
-    public const float CrateSize = 0.5f;
+    public const float CrateSize = CrateLook.Size;
     public const int CrateCount = 14;
     /// <summary>Seconds after a blast before the stack can be rebuilt: long enough for the crates to land.</summary>
     public const float LandingSeconds = 3f;
@@ -112,7 +113,7 @@ public sealed class ShowcaseCrateStack : Behaviour
         root.Transform.Position = position;
         root.Transform.Rotation = EulerMath.FromEulerDegrees(0, yawDegrees, 0);
         var stack = root.AddComponent<ShowcaseCrateStack>();
-        var look = new ShowcaseCrateLook();
+        var look = new CrateLook();
 
         // A hair of space between neighbours so no two boxes start inside each other.
         const float pitch = CrateSize + 0.012f;
@@ -133,7 +134,7 @@ public sealed class ShowcaseCrateStack : Behaviour
         return stack;
     }
 
-    private void AddCrate(GameEngine engine, ShowcaseCrateLook look, int index, Vector3 position, Quaternion rotation)
+    private void AddCrate(GameEngine engine, CrateLook look, int index, Vector3 position, Quaternion rotation)
     {
         // Crates are scene roots, not children of the stack: a body writes its world pose straight to its transform.
         var obj = new SceneObject(engine, $"Crate {index + 1}");

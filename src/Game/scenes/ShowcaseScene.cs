@@ -30,7 +30,7 @@ public static class ShowcaseScene
         var orbLight = BuildOrb(engine, rows);
         BuildSparks(engine, orbLight.Transform);
         var crates = ShowcaseCrateStack.Build(engine, CrateStackPosition, CrateStackYaw);
-        rows.Add(new ShowcaseUi.Row("Crates", $"{ShowcaseCrateStack.CrateCount} rigid bodies · wood", ShowcaseCrateLook.Swatch));
+        rows.Add(new ShowcaseUi.Row("Crates", $"{ShowcaseCrateStack.CrateCount} rigid bodies · wood", CrateLook.Swatch));
         rows.Add(new ShowcaseUi.Row("Key light", "directional · warm · 1.35", new Color(1f, 0.9f, 0.76f)));
         rows.Add(new ShowcaseUi.Row("Fill light", "directional · cool · 0.32", new Color(0.55f, 0.68f, 1f)));
         rows.Add(new ShowcaseUi.Row("Floor", "plane · matte", Color.FromHex("#1d2027")));

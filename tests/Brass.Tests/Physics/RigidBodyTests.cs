@@ -47,6 +47,26 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_push_queued_just_before_the_body_is_disabled_is_not_kept_for_its_return()
+    {
+        RigidBody body = null!;
+        using var host = PhysicsTestScene.Load(e =>
+        {
+            body = PhysicsTestScene.Crate(e, "Crate", new Vector3(0, 5, 0), mass: 2);
+            body.UseGravity = false;
+        });
+
+        // A blast pushes a drum and, in the same frame, the drum bursts and is hidden until the range restocks.
+        body.AddForce(new Vector3(0, 0, 500), ForceMode.Impulse);
+        body.Object.SetActive(false);
+        host.Step(3);
+        body.Object.SetActive(true);
+        host.Step(3);
+
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    [Fact]
     public void Relative_force_and_torque_act_in_the_bodys_own_axes()
     {
         RigidBody body = null!;

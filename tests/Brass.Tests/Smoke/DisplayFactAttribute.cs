@@ -8,9 +8,18 @@ namespace Brass.Tests.Smoke;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute() => Skip = SkipReason();
+
+    /// <summary>Why a window test skips here, or null when it runs.</summary>
+    internal static string? SkipReason()
     {
         var reason = DesktopProgram.WhyNoDisplay();
-        if (reason is not null && Environment.GetEnvironmentVariable("BRASS_SMOKE_REQUIRED") != "1") Skip = $"No display: {reason}.";
+        return reason is not null && Environment.GetEnvironmentVariable("BRASS_SMOKE_REQUIRED") != "1" ? $"No display: {reason}." : null;
     }
+}
+
+/// <summary>A table of cases that open the program's window, skipped or required as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute() => Skip = DisplayFactAttribute.SkipReason();
 }

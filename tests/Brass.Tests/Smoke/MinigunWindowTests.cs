@@ -83,18 +83,7 @@ public sealed class MinigunWindowTests : IClassFixture<MinigunWindowRun>
         foreach (var (image, name) in new[] { (rest, "rest"), (spin, "spin"), (fire, "fire"), (fire2, "fire2") }) image.AssertNotBlank(name);
 
         // The barrel cluster, from the clamps to the muzzles: still at rest, turning a frame apart once spun up.
-        static int Changed(PngImage a, PngImage b)
-        {
-            var n = 0;
-            for (var y = 420; y < 560; y++)
-                for (var x = 660; x < 820; x++)
-                {
-                    var (r0, g0, b0) = a[x, y];
-                    var (r1, g1, b1) = b[x, y];
-                    if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 40) n++;
-                }
-            return n;
-        }
+        static int Changed(PngImage a, PngImage b) => b.CountChanged(a, 660, 420, 820, 560, threshold: 40);
         var still = Changed(rest, rest2);
         var turning = Changed(spin, spin2);
         Assert.True(turning > 300 && turning > 5 * still, $"{turning} barrel pixels changed a frame apart spinning, {still} at rest");

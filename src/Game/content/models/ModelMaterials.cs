@@ -66,6 +66,15 @@ public static class ModelMaterials
     public static Material DrumBlue() => new() { Name = "drum blue", BaseColor = Color.FromHex("#27507f"), Shininess = 0.4f, Metallic = 0.3f };
     public static Material TargetSteel() => new() { Name = "target steel", BaseColor = Color.FromHex("#e8e4da"), Shininess = 0.35f, Metallic = 0.2f };
     public static Material Trousers() => new() { Name = "trousers", BaseColor = Color.FromHex("#3b3f36"), Shininess = 0.05f };
+    // Heavy weapons and the things they blow up.
+    public static Material OliveDark() => new() { Name = "olive dark", BaseColor = Color.FromHex("#34372a"), Shininess = 0.15f };
+    public static Material Fiberglass() => new() { Name = "fiberglass", BaseColor = Color.FromHex("#6b6a50"), Shininess = 0.3f };
+    public static Material WarningYellow() => new() { Name = "warning yellow", BaseColor = Color.FromHex("#d6a72a"), Shininess = 0.3f };
+    public static Material Aluminium() => new() { Name = "aluminium", BaseColor = Color.FromHex("#a9adb1"), Shininess = 0.6f, Metallic = 0.8f };
+    public static Material LensGlass() => new() { Name = "lens glass", BaseColor = Color.FromHex("#1b2c3a"), Shininess = 0.95f, Emissive = Color.FromHex("#20384a") * 0.25f };
+    public static Material RedPaint() => new() { Name = "red paint", BaseColor = Color.FromHex("#9c2418"), Shininess = 0.35f, Metallic = 0.2f };
+    public static Material Plywood() => new() { Name = "plywood", BaseColor = Color.FromHex("#c49a63"), Shininess = 0.1f };
+    public static Material Char() => new() { Name = "char", BaseColor = Color.FromHex("#1c1610"), Shininess = 0.05f };
 
     public static Material LampPanel() =>
         new() { Name = "lamp panel", BaseColor = Color.FromHex("#fff4dc"), Emissive = Color.FromHex("#fff1d6") * 3f, Unlit = true };

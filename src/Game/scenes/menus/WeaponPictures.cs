@@ -33,6 +33,8 @@ public static class WeaponPictures
         [SceneNames.Walkabout] = WalkaboutScene.BuildDisplayModel,
         [SceneNames.Minigun] = MinigunScene.BuildDisplayModel,
         [SceneNames.Flamethrower] = FlamethrowerScene.BuildDisplayModel,
+        [SceneNames.Thumper] = ThumperScene.BuildDisplayModel,
+        [SceneNames.RocketLauncher] = RocketLauncherScene.BuildDisplayModel,
     };
 
     public static bool HasModel(string scene) => models.ContainsKey(scene);

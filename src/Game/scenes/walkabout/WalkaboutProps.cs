@@ -28,27 +28,29 @@ public static class WalkaboutProps
     public static IReadOnlyList<RigidBody> Build(GameEngine engine)
     {
         var bodies = new List<RigidBody>();
-        var look = new ShowcaseCrateLook();
+        var look = new CrateLook();
         for (var i = 0; i < Crates.Length; i++)
         {
             var crate = new SceneObject(engine, $"Crate {i + 1}") { Layer = WalkaboutScene.PropLayer };
             crate.Transform.Position = Crates[i] + new Vector3(0, CrateSize / 2, 0);
             crate.Transform.Rotation = EulerMath.FromEulerDegrees(0, (i * 37 % 11 - 5) * 2.5f, 0);
             // The crate's look is made for half-metre crates; the whole object is scaled up, collider and all.
-            crate.Transform.LocalScale = new Vector3(CrateSize / ShowcaseCrateStack.CrateSize);
+            crate.Transform.LocalScale = new Vector3(CrateSize / CrateLook.Size);
             look.Dress(crate, i);
-            crate.AddComponent(new BoxCollider { Size = new Vector3(ShowcaseCrateStack.CrateSize) });
+            crate.AddComponent(new BoxCollider { Size = new Vector3(CrateLook.Size) });
             bodies.Add(crate.AddComponent(new RigidBody { Mass = CrateMass, Friction = 0.7f, Drag = 0.05f, AngularDrag = 0.4f }));
         }
         var red = ModelMaterials.DrumRed();
         var blue = ModelMaterials.DrumBlue();
-        var rim = ModelMaterials.DarkSteel();
         for (var i = 0; i < Drums.Length; i++)
         {
             var drum = new SceneObject(engine, $"Drum {i + 1}") { Layer = WalkaboutScene.PropLayer };
             drum.Transform.Position = Drums[i].At + new Vector3(0, DrumModel.Height / 2, 0);
-            DrumModel.Dress(drum, Drums[i].Red ? red : blue, rim);
-            drum.AddComponent(new CylinderCollider { Radius = DrumModel.Diameter / 2, Height = DrumModel.Height });
+            // The drum's model stands on its base; the body's origin is its middle.
+            var model = new SceneObject(engine, "Model", drum.Transform) { Layer = WalkaboutScene.PropLayer };
+            model.Transform.LocalPosition = new Vector3(0, -DrumModel.Height / 2, 0);
+            DrumModel.Build(model.Transform, Drums[i].Red ? red : blue);
+            drum.AddComponent(new CylinderCollider { Radius = DrumModel.Radius, Height = DrumModel.Height });
             bodies.Add(drum.AddComponent(new RigidBody { Mass = DrumMass, Friction = 0.6f, Drag = 0.05f, AngularDrag = 0.3f }));
         }
         return bodies;

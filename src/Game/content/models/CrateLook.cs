@@ -1,15 +1,17 @@
 using System.Numerics;
 using Brass.Engine;
-using Brass.Game.Content;
 
-namespace Brass.Game.Scenes;
+namespace Brass.Game.Content;
 
 /// <summary>
-/// How a showcase crate is drawn: a dark stained frame with three pale planks standing proud of it on every face.
-/// The materials are shared by every crate; the plank shade varies from crate to crate.
+/// How a wooden crate of <see cref="Size"/> is drawn: a dark stained frame with three pale planks standing proud of
+/// it on every face. One look's materials and plank mesh are shared by all the crates it dresses; the plank shade
+/// varies from crate to crate.
 /// </summary>
-public sealed class ShowcaseCrateLook
+public sealed class CrateLook
 {
+    public const float Size = 0.5f;
+
     private const float Edge = 0.06f;     // width of the frame seen round each face
     private const float Gap = 0.018f;     // dark seam between planks
     private const float Proud = 0.006f;   // how far planks stand out of the frame
@@ -29,7 +31,7 @@ public sealed class ShowcaseCrateLook
 
     public void Dress(SceneObject crate, int index)
     {
-        Box(crate, new Vector3(ShowcaseCrateStack.CrateSize), frame);
+        Box(crate, new Vector3(Size), frame);
         var planks = crate.AddComponent<ShapeRenderer>();
         planks.Shape = ShapeKind.Custom;
         planks.Mesh = plankMesh;
@@ -38,7 +40,7 @@ public sealed class ShowcaseCrateLook
 
     private static Mesh BuildPlanks()
     {
-        var s = ShowcaseCrateStack.CrateSize;
+        var s = Size;
         var inner = s - 2 * Edge;
         var width = (inner - 2 * Gap) / 3f;
         var outer = s + 2 * Proud;
