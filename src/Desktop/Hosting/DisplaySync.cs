@@ -4,28 +4,72 @@ using Raylib_cs;
 namespace Brass.Desktop.Hosting;
 
 /// <summary>
-/// Applies the game's frame-rate wishes to the window: target frame rate, vertical sync, and reports the
-/// monitor's refresh rate back. A deterministic run (fixed step) never waits for the display.
+/// Tells the game the truth about the display — its refresh rate, and whether vertical sync really holds each
+/// frame to it — and applies the game's target frame rate with the window library's limiter. A live run asks for
+/// vertical sync; whether the driver gives it (a virtual display does not) is measured once when the window opens.
+/// A deterministic run (fixed step) never waits for the display.
 /// </summary>
 internal sealed class DisplaySync
 {
+    private const int ProbeFrames = 12;
+    /// <summary>Frames that come faster than this share of the refresh period were not held by vertical sync.</summary>
+    private const double HeldShare = 0.75;
+    private const int RefreshQueryInterval = 60;
+
     private readonly bool deterministic;
     private int appliedFps = int.MinValue;
-    private bool? appliedVsync;
+    private bool vsyncHolds;
+    private int refreshRate = 60;
+    private long frames;
 
     public DisplaySync(bool deterministic) => this.deterministic = deterministic;
 
+    /// <summary>Whether a live run asks the driver for vertical sync when the window opens.</summary>
+    public bool WantsVSync => !deterministic;
+
+    /// <summary>What to report instead of the truth (the pacer benchmark reports a display the pacer must pace).</summary>
+    public (int VSyncCount, int RefreshRate)? ReportOverride { get; set; }
+
+    /// <summary>The last measured interval between empty frames, in seconds; 0 when not measured.</summary>
+    public double ProbedFrameSeconds { get; private set; }
+
+    /// <summary>Just after the window opened: the refresh rate, and a few empty frames to see whether vertical sync holds them.</summary>
+    public void Probe(FrameClock clock, Log log)
+    {
+        QueryRefreshRate();
+        if (deterministic) return;
+        Raylib.SetTargetFPS(0);
+        Span<double> intervals = stackalloc double[ProbeFrames];
+        var previous = 0.0;
+        for (var i = 0; i <= ProbeFrames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            var now = clock.Now;
+            if (i > 0) intervals[i - 1] = now - previous;
+            previous = now;
+        }
+        intervals.Sort();
+        ProbedFrameSeconds = intervals[ProbeFrames / 2];
+        vsyncHolds = ProbedFrameSeconds >= HeldShare / refreshRate;
+        log.Info(vsyncHolds
+            ? $"Display: {refreshRate} Hz, vertical sync holds the frames."
+            : $"Display: {refreshRate} Hz, vertical sync is not in effect (empty frames took {ProbedFrameSeconds * 1000:0.0} ms); the frame limiter paces instead.");
+    }
+
     public void Apply(GameTime time)
     {
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (refresh > 0) time.DisplayRefreshRate = refresh;
-
-        var vsync = !deterministic && time.VSyncCount > 0;
-        if (appliedVsync != vsync)
+        if (++frames % RefreshQueryInterval == 0) QueryRefreshRate();
+        if (ReportOverride is { } report)
         {
-            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            appliedVsync = vsync;
+            time.VSyncCount = report.VSyncCount;
+            time.DisplayRefreshRate = report.RefreshRate;
+        }
+        else
+        {
+            time.VSyncCount = !deterministic && vsyncHolds ? 1 : 0;
+            time.DisplayRefreshRate = refreshRate;
         }
 
         // -1 is the platform's choice: the display's pace with vertical sync, as fast as it goes without.
@@ -35,5 +79,12 @@ internal sealed class DisplaySync
             Raylib.SetTargetFPS(fps);
             appliedFps = fps;
         }
+    }
+
+    private void QueryRefreshRate()
+    {
+        // A virtual display may not say; the last known rate (60 to begin with) stands.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh > 0) refreshRate = refresh;
     }
 }

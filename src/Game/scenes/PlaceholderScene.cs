@@ -29,6 +29,7 @@ public static class PlaceholderScene
     {
         var camera = new SceneObject(engine, "Main Camera");
         camera.AddComponent(new Camera { ClearColor = new Color(0.03f, 0.035f, 0.045f) });
+        camera.AddComponent(new ForceRenderRate());
 
         var canvas = UiBuilder.Canvas(engine, "Placeholder");
         var root = canvas.Rect;
