@@ -20,6 +20,8 @@ public static class PistolModel
     public const float GripAngle = 18f;
     /// <summary>Length of the grip along its slant, from the frame to the magazine's baseplate.</summary>
     public const float GripLength = 0.094f;
+    /// <summary>Where the grip's top meets the frame. Other handguns put their grip here too, so the same hands hold them.</summary>
+    public static readonly Vector3 GripOrigin = new(0, -0.0245f, -0.031f);
 
     // Ejection port along z, on the top right of the slide.
     private const float PortRear = 0.004f;
@@ -143,7 +145,7 @@ public static class PistolModel
     private static (Transform Grip, Transform Magazine, Transform ClipShell) BuildGrip(Transform frame, Material polymer, Material textured, Material dark)
     {
         // Set a little into the frame, so no slit opens between the two where their edges round off.
-        var grip = Node(frame, "Grip", new Vector3(0, -0.0245f, -0.031f), TurnX(GripAngle));
+        var grip = Node(frame, "Grip", GripOrigin, TurnX(GripAngle));
         Custom(grip, "Body", Meshes.GripBody, new Vector3(0, -GripLength / 2, -0.002f), polymer);
         // Stippled panels on both sides and the front strap.
         Custom(grip, "StippleR", Meshes.GripStipple, new Vector3(0.0148f, -GripLength / 2 - 0.003f, -0.003f), textured);
