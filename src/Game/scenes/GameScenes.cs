@@ -33,6 +33,9 @@ public static class GameScenes
     private static SceneEntry WeaponScene(WeaponEntry weapon) => weapon.Scene switch
     {
         SceneNames.Pistol => PistolScene.Entry,
+        SceneNames.Revolver => RevolverScene.Entry,
+        SceneNames.FortyCal => FortyCalScene.Entry,
+        SceneNames.PistolMark23 => ClassicPistolScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene, weapon.Title),
     };
 }

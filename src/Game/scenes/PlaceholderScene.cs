@@ -36,19 +36,8 @@ public static class PlaceholderScene
         UiBuilder.Label(root, "Title", title, UiAnchor.Center, new Vector2(0, -60), new Vector2(900, 70), fontSize: 48, bold: true);
         UiBuilder.Label(root, "Coming", "Coming soon to the range.", UiAnchor.Center, new Vector2(0, 10), new Vector2(900, 40), fontSize: 26, color: UiTheme.TextMuted);
         var back = UiBuilder.Button(root, "Back", "Back", UiAnchor.TopLeft, new Vector2(24, 22), new Vector2(150, 54));
-        var leave = camera.AddComponent(new PlaceholderBack());
+        var leave = camera.AddComponent(new BackToHub());
         back.Clicked += leave.GoBack;
         return root;
     }
-}
-
-/// <summary>The placeholder's way out: the Back button and the back key both return to the hub.</summary>
-public sealed class PlaceholderBack : Behaviour
-{
-    protected override void OnFrame()
-    {
-        if (Input.BackUp) GoBack();
-    }
-
-    public void GoBack() => Engine.Scenes.Load(SceneNames.CategoryHub);
 }

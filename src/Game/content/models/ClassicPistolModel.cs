@@ -6,7 +6,7 @@ namespace Brass.Game.Content;
 
 /// <summary>
 /// The classic service pistol: an all-steel, single-action .45 with a long flat-sided slide, a barrel bushing at
-/// the muzzle, an exposed spur hammer, a short grip safety and checkered walnut panels, all in deep blueing. Bore
+/// the muzzle, an exposed spur hammer, a short grip safety and checkered walnut panels, all in a matte grey-green phosphate. Bore
 /// along +z at y = 0; the grip sits where the range pistol's does, so the same hands hold it.
 /// </summary>
 public static class ClassicPistolModel
@@ -17,31 +17,31 @@ public static class ClassicPistolModel
     public const float SlideBottom = -0.012f;
     public const float SlideWidth = 0.0225f;
     /// <summary>Turn of the hammer about x when cocked (leaning back), and how it rests after it falls.</summary>
-    public const float HammerCocked = -52f;
+    public const float HammerCocked = -35f;
 
     public static HandgunParts Build(GameEngine engine, Transform? parent = null)
     {
         var root = new SceneObject(engine, "ClassicPistol", parent);
-        var blued = ModelMaterials.BluedSteel();
+        var finish = ModelMaterials.Parkerized();
         var dark = ModelMaterials.DarkSteel();
         var bright = ModelMaterials.BrightSteel();
 
         var frame = Node(root.Transform, "Frame", Vector3.Zero);
-        BuildFrame(frame, blued, dark);
-        var (grip, magazine, clipShell) = BuildGrip(frame, blued, dark, bright);
+        BuildFrame(frame, finish, dark);
+        var (grip, magazine, clipShell) = BuildGrip(frame, finish, dark, bright);
         var trigger = Node(frame, "Trigger", new Vector3(0, -0.027f, 0.026f));
         Custom(trigger, "Blade", Meshes.TriggerBlade, Vector3.Zero, dark);
-        var hammer = BuildHammer(frame, blued);
-        var (slide, port) = BuildSlide(root.Transform, blued, dark, bright);
+        var hammer = BuildHammer(frame, finish);
+        var (slide, port) = BuildSlide(root.Transform, finish, dark, bright);
         var muzzle = Node(root.Transform, "Muzzle", new Vector3(0, 0, SlideFront + 0.005f));
         return new HandgunParts(root, grip, trigger, muzzle, port, magazine, clipShell, slide, hammer);
     }
 
-    private static (Transform Slide, Transform Port) BuildSlide(Transform root, Material blued, Material dark, Material bright)
+    private static (Transform Slide, Transform Port) BuildSlide(Transform root, Material finish, Material dark, Material bright)
     {
         var slide = Node(root, "Slide", Vector3.Zero);
         var midY = (SlideTop + SlideBottom) / 2;
-        Custom(slide, "Body", Meshes.SlideBody, new Vector3(0, midY, (SlideRear + SlideFront) / 2), blued);
+        Custom(slide, "Body", Meshes.SlideBody, new Vector3(0, midY, (SlideRear + SlideFront) / 2), finish);
 
         // Fine vertical grooves at the rear, both sides, cut a hair into the flats.
         for (var k = 0; k < 10; k++)
@@ -58,27 +58,27 @@ public static class ClassicPistolModel
         var port = Node(slide, "ShellPort", new Vector3(0.006f, SlideTop - 0.004f, 0.01f));
 
         // Small fixed sights: a thin blade at the front, a notched block at the rear.
-        Shape(slide, "FrontSight", ShapeKind.Box, new Vector3(0.0024f, 0.0045f, 0.008f), new Vector3(0, SlideTop + 0.0022f, SlideFront - 0.01f), blued);
+        Shape(slide, "FrontSight", ShapeKind.Box, new Vector3(0.0024f, 0.0045f, 0.008f), new Vector3(0, SlideTop + 0.0022f, SlideFront - 0.01f), finish);
         for (var side = -1; side <= 1; side += 2)
             Shape(slide, side < 0 ? "RearSightL" : "RearSightR", ShapeKind.Box, new Vector3(0.0065f, 0.0042f, 0.006f),
-                new Vector3(side * 0.0045f, SlideTop + 0.0021f, SlideRear + 0.008f), blued);
+                new Vector3(side * 0.0045f, SlideTop + 0.0021f, SlideRear + 0.008f), finish);
 
         // The nose: barrel bushing round the muzzle, the recoil spring plug below it.
-        Shape(slide, "Bushing", ShapeKind.Cylinder, new Vector3(0.0195f, 0.004f, 0.0195f), new Vector3(0, 0, SlideFront + 0.001f), blued, TurnX(90), 20);
+        Shape(slide, "Bushing", ShapeKind.Cylinder, new Vector3(0.0195f, 0.004f, 0.0195f), new Vector3(0, 0, SlideFront + 0.001f), finish, TurnX(90), 20);
         Shape(slide, "Barrel", ShapeKind.Cylinder, new Vector3(0.0142f, 0.004f, 0.0142f), new Vector3(0, 0, SlideFront + 0.0025f), bright, TurnX(90), 18);
         Shape(slide, "Bore", ShapeKind.Cylinder, new Vector3(0.011f, 0.0006f, 0.011f), new Vector3(0, 0, SlideFront + 0.0046f), ModelMaterials.Bore(), TurnX(90), 16);
         Shape(slide, "SpringPlug", ShapeKind.Cylinder, new Vector3(0.008f, 0.003f, 0.008f), new Vector3(0, -0.0088f, SlideFront + 0.0005f), bright, TurnX(90), 14);
         return (slide, port);
     }
 
-    private static void BuildFrame(Transform frame, Material blued, Material dark)
+    private static void BuildFrame(Transform frame, Material finish, Material dark)
     {
         // Dust cover under the slide's front half, then the frame over the trigger guard, then the tang under the hammer.
-        Custom(frame, "DustCover", Meshes.DustCover, new Vector3(0, -0.0185f, 0.086f), blued);
-        Custom(frame, "Body", Meshes.FrameBody, new Vector3(0, -0.0195f, -0.013f), blued);
-        Shape(frame, "Tang", ShapeKind.Box, new Vector3(0.021f, 0.012f, 0.02f), new Vector3(0, -0.018f, -0.066f), blued);
-        Custom(frame, "GripSafety", Meshes.GripSafety, new Vector3(0, -0.0215f, -0.076f), blued, TurnX(-12));
-        Custom(frame, "Guard", Meshes.TriggerGuard, Vector3.Zero, blued);
+        Custom(frame, "DustCover", Meshes.DustCover, new Vector3(0, -0.0185f, 0.086f), finish);
+        Custom(frame, "Body", Meshes.FrameBody, new Vector3(0, -0.0195f, -0.013f), finish);
+        Shape(frame, "Tang", ShapeKind.Box, new Vector3(0.021f, 0.012f, 0.02f), new Vector3(0, -0.018f, -0.066f), finish);
+        Custom(frame, "GripSafety", Meshes.GripSafety, new Vector3(0, -0.0215f, -0.076f), finish, TurnX(-12));
+        Custom(frame, "Guard", Meshes.TriggerGuard, Vector3.Zero, finish);
 
         // Left side: the slide stop with its round knob, and the thumb safety by the hammer.
         Shape(frame, "SlideStop", ShapeKind.Box, new Vector3(0.002f, 0.004f, 0.022f), new Vector3(-0.0122f, -0.0145f, 0.006f), dark);
@@ -88,19 +88,20 @@ public static class ClassicPistolModel
         Shape(frame, "MagazineCatch", ShapeKind.Cylinder, new Vector3(0.0068f, 0.0025f, 0.0068f), new Vector3(-0.0118f, -0.034f, -0.012f), dark, TurnZ(90), 14);
     }
 
-    private static Transform BuildHammer(Transform frame, Material blued)
+    private static Transform BuildHammer(Transform frame, Material finish)
     {
-        var hammer = Node(frame, "Hammer", new Vector3(0, -0.006f, -0.079f), TurnX(HammerCocked));
-        Shape(hammer, "Body", ShapeKind.Box, new Vector3(0.0072f, 0.017f, 0.0065f), new Vector3(0, 0.0085f, 0), blued);
-        Custom(hammer, "Spur", Meshes.HammerSpur, new Vector3(0, 0.0175f, -0.004f), blued, TurnX(-20));
+        // Cocked, it leans back with its spur level with the slide's top: the classic's mark from behind.
+        var hammer = Node(frame, "Hammer", new Vector3(0, -0.009f, -0.078f), TurnX(HammerCocked));
+        Shape(hammer, "Body", ShapeKind.Box, new Vector3(0.0072f, 0.026f, 0.0068f), new Vector3(0, 0.013f, 0), finish);
+        Custom(hammer, "Spur", Meshes.HammerSpur, new Vector3(0, 0.0262f, -0.0045f), finish, TurnX(-25));
         return hammer;
     }
 
-    private static (Transform Grip, Transform Magazine, Transform ClipShell) BuildGrip(Transform frame, Material blued, Material dark, Material bright)
+    private static (Transform Grip, Transform Magazine, Transform ClipShell) BuildGrip(Transform frame, Material finish, Material dark, Material bright)
     {
         var length = PistolModel.GripLength;
         var grip = Node(frame, "Grip", PistolModel.GripOrigin, TurnX(PistolModel.GripAngle));
-        Custom(grip, "Body", Meshes.GripBody, new Vector3(0, -length / 2, -0.002f), blued);
+        Custom(grip, "Body", Meshes.GripBody, new Vector3(0, -length / 2, -0.002f), finish);
         // The flat mainspring housing down the back strap, finely grooved.
         Shape(grip, "Housing", ShapeKind.Box, new Vector3(0.02f, length - 0.03f, 0.003f), new Vector3(0, -length / 2 - 0.012f, -0.0265f), dark);
 

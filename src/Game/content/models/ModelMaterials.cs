@@ -13,12 +13,12 @@ public static class ModelMaterials
     public static Material Bore() => new() { Name = "bore", BaseColor = Color.FromHex("#050505"), Shininess = 0.1f };
     public static Material Brass() => new() { Name = "brass", BaseColor = Color.FromHex("#d8a94a"), Shininess = 0.8f, Metallic = 1f };
     public static Material Copper() => new() { Name = "copper", BaseColor = Color.FromHex("#c07a45"), Shininess = 0.75f, Metallic = 1f };
-    /// <summary>Old-style hot blueing: near black with a cold blue sheen.</summary>
-    public static Material BluedSteel() => new() { Name = "blued steel", BaseColor = Color.FromHex("#2c3440"), Shininess = 0.75f, Metallic = 1f };
+    /// <summary>The old service finish: a matte, faintly green grey phosphate over steel.</summary>
+    public static Material Parkerized() => new() { Name = "parkerized", BaseColor = Color.FromHex("#6f7262"), Shininess = 0.14f, Metallic = 0.3f };
     /// <summary>Brushed stainless, lighter than the bright barrel steel.</summary>
     public static Material Stainless() => new() { Name = "stainless", BaseColor = Color.FromHex("#b8bbbd"), Shininess = 0.7f, Metallic = 1f };
-    /// <summary>A black nitrided slide: matte, slightly warm.</summary>
-    public static Material Nitride() => new() { Name = "nitride", BaseColor = Color.FromHex("#2a2a2b"), Shininess = 0.4f, Metallic = 0.8f };
+    /// <summary>A baked-on ceramic finish in the tan of the frame, for a slide.</summary>
+    public static Material TanCerakote() => new() { Name = "tan cerakote", BaseColor = Color.FromHex("#a48d67"), Shininess = 0.3f, Metallic = 0.25f };
     /// <summary>Tan polymer, the colour of dry earth.</summary>
     public static Material TanPolymer() => new() { Name = "tan polymer", BaseColor = Color.FromHex("#9c8662"), Shininess = 0.16f };
     public static Material TanPolymerTextured() => new() { Name = "tan polymer textured", BaseColor = Color.FromHex("#8a7555"), Shininess = 0.06f };
