@@ -11,15 +11,18 @@ namespace Brass.Desktop.Hosting;
 /// </summary>
 internal sealed class DisplaySync
 {
-    private const int ProbeFrames = 12;
-    /// <summary>Frames that come faster than this share of the refresh period were not held by vertical sync.</summary>
-    private const double HeldShare = 0.75;
+    private const int ProbeFrames = 20;
+    /// <summary>Held by vertical sync, empty frames take one refresh period, give or take this share of it ...</summary>
+    private const double PeriodTolerance = 0.2;
+    /// <summary>... and they keep to it: the middle half of them lie within this share of a period of each other.</summary>
+    private const double SteadyShare = 0.1;
     private const int RefreshQueryInterval = 60;
 
     private readonly bool deterministic;
     private int appliedFps = int.MinValue;
     private bool vsyncHolds;
     private int refreshRate = 60;
+    private bool refreshReported;
     private long frames;
 
     public DisplaySync(bool deterministic) => this.deterministic = deterministic;
@@ -30,14 +33,20 @@ internal sealed class DisplaySync
     /// <summary>What to report instead of the truth (the pacer benchmark reports a display the pacer must pace).</summary>
     public (int VSyncCount, int RefreshRate)? ReportOverride { get; set; }
 
-    /// <summary>The last measured interval between empty frames, in seconds; 0 when not measured.</summary>
-    public double ProbedFrameSeconds { get; private set; }
-
-    /// <summary>Just after the window opened: the refresh rate, and a few empty frames to see whether vertical sync holds them.</summary>
+    /// <summary>
+    /// Just after the window opened: the refresh rate, and a few empty frames to see whether vertical sync holds
+    /// them. A display that reports no refresh rate (a virtual one) has no blanking to wait for.
+    /// </summary>
     public void Probe(FrameClock clock, Log log)
     {
         QueryRefreshRate();
         if (deterministic) return;
+        if (!refreshReported)
+        {
+            vsyncHolds = false;
+            log.Info($"Display: no refresh rate reported (a virtual display?), so no vertical sync; {refreshRate} Hz assumed and the frame limiter paces.");
+            return;
+        }
         Raylib.SetTargetFPS(0);
         Span<double> intervals = stackalloc double[ProbeFrames];
         var previous = 0.0;
@@ -51,11 +60,13 @@ internal sealed class DisplaySync
             previous = now;
         }
         intervals.Sort();
-        ProbedFrameSeconds = intervals[ProbeFrames / 2];
-        vsyncHolds = ProbedFrameSeconds >= HeldShare / refreshRate;
+        var median = intervals[ProbeFrames / 2];
+        var period = 1.0 / refreshRate;
+        var spread = intervals[ProbeFrames * 3 / 4] - intervals[ProbeFrames / 4];
+        vsyncHolds = Math.Abs(median - period) <= PeriodTolerance * period && spread <= SteadyShare * period;
         log.Info(vsyncHolds
             ? $"Display: {refreshRate} Hz, vertical sync holds the frames."
-            : $"Display: {refreshRate} Hz, vertical sync is not in effect (empty frames took {ProbedFrameSeconds * 1000:0.0} ms); the frame limiter paces instead.");
+            : $"Display: {refreshRate} Hz, vertical sync is not in effect (empty frames took {median * 1000:0.0} ms, spread {spread * 1000:0.0} ms); the frame limiter paces instead.");
     }
 
     public void Apply(GameTime time)
@@ -85,6 +96,7 @@ internal sealed class DisplaySync
     {
         // A virtual display may not say; the last known rate (60 to begin with) stands.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (refresh > 0) refreshRate = refresh;
+        refreshReported = refresh > 0;
+        if (refreshReported) refreshRate = refresh;
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brass.Game.Content;
 using Brass.Game.Scenes;
 using Xunit;
+using static Brass.Tests.Smoke.TraceQuery;
 
 namespace Brass.Tests.Smoke;
 
@@ -91,9 +92,6 @@ public sealed class DesktopSmokeTests : IDisposable
         var (was, now) = (Hot(before), Hot(after));
         Assert.True(now > was + 300, $"{now} hot pixels by the crates after the blast against {was} before: no flash to be seen");
     }
-
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
     /// <summary>Not blank, not one flat colour: the red sphere is in the 3D view and the brass button in the panel.</summary>
     private static void AssertLooksLikeTheShowcase(PngImage image)

@@ -1,22 +1,21 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-
 namespace Brass.Tests.Smoke;
 
 /// <summary>
-/// One scripted run of the real program from its first scene through the hub into the pistol range, shared by
-/// the tests that read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow
-/// motion on and off, infinite ammunition on and off, the back key to the hub before the ad pacing allows an
-/// interstitial and, from the range again, the back button after it; closes the interstitial over the hub and
-/// fires once more from a third visit. Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
+/// One scripted run of the real program from its first scene through the hub into the pistol range. Taps through
+/// a magazine, the dry clicks and the reload, slow motion on and off, infinite ammunition on and off, the back key
+/// to the hub before the ad pacing allows an interstitial and, from the range again, the back button after it;
+/// closes the interstitial over the hub and fires once more from a third visit.
 /// </summary>
-public sealed class PistolWindowRun : IDisposable
+public sealed class PistolWindowRun() : ScriptedWindowRun("pistol")
 {
     /// <summary>Seconds a frame. Software rendering draws this scene at roughly ten frames a second, and the ad
     /// pacing needs thirty seconds of game time, so the run takes big steps to stay near half a minute.</summary>
-    public const double Step = 0.1;
-    public const int Frames = 380;
+    public const double FrameStep = 0.1;
+    public const int FrameCount = 380;
+
+    protected override double Step => FrameStep;
+    protected override int Frames => FrameCount;
+    protected override IReadOnlyList<string> Screenshots => [Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd];
 
     public static readonly (float X, float Y) Range = (640, 380);
     // The interstitial's close button: top right of its 880×600 panel, centred on the screen.
@@ -39,81 +38,42 @@ public sealed class PistolWindowRun : IDisposable
     public const string Rest = "rest", Flash = "flash", Casing = "casing", SlideLocked = "slide-locked", Reloading = "reloading",
         SlowFlash = "slow-flash", InfiniteDisplay = "infinite-display", Interstitial = "interstitial", AfterAd = "after-ad";
 
-    private readonly string dir = Directory.CreateTempSubdirectory("brass-pistol-").FullName;
-    private readonly string shotsDir;
-    private readonly Lazy<Outcome> outcome;
-
-    public PistolWindowRun()
+    protected override string Script()
     {
-        shotsDir = Environment.GetEnvironmentVariable("BRASS_SMOKE_SHOTS") is { Length: > 0 } keep ? Path.GetFullPath(keep) : Path.Combine(dir, "shots");
-        outcome = new Lazy<Outcome>(RunOnce);
-    }
+        var s = new ScriptWriter(this);
+        void Line(double time, string action) => s.Line(time, action);
+        void Tap(double time, (float X, float Y) at) => s.Tap(time, at);
+        void Shot(double time, string name) => s.Shot(time, name);
 
-    public sealed record Outcome(DesktopProgram.Result Run, IReadOnlyList<JsonElement> Events, IReadOnlyList<string> MissingScreenshots);
-
-    /// <summary>Runs the program the first time a test asks (never when every test is skipped).</summary>
-    public Outcome Result => outcome.Value;
-
-    public string Screenshot(string name) => Path.Combine(shotsDir, name + ".png");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    private Outcome RunOnce()
-    {
-        var reason = DesktopProgram.WhyNoDisplay();
-        if (reason is not null) throw new InvalidOperationException($"The pistol window test must run here, but: {reason}");
-        var script = Path.Combine(dir, "pistol.txt");
-        File.WriteAllText(script, Script());
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var run = DesktopProgram.Run([
-            "--step", Step.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--script", script, "--screenshot", Screenshot("last"), "--trace", trace,
-            "--settings-dir", Path.Combine(dir, "settings"), "--mute"], needsDisplay: true, TimeSpan.FromSeconds(240));
-        var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
-        var missing = new[] { Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd }
-            .Where(n => !File.Exists(Screenshot(n))).ToList();
-        return new Outcome(run, events, missing);
-    }
-
-    private string Script()
-    {
-        var s = new StringBuilder();
-        void Line(double time, string action) => s.Append(time.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').Append(action).Append('\n');
-        void Tap(double time, (float X, float Y) at) => Line(time, FormattableString.Invariant($"tap {at.X} {at.Y}"));
-        void Shot(double time, string name) => Line(time, "screenshot " + Screenshot(name));
-
-        s.Append("# the launch goes on to the hub, where the range is chosen; its opening reload takes 1.5 s\n");
+        s.Comment("the launch goes on to the hub, where the range is chosen; its opening reload takes 1.5 s");
         Line(FirstVisit, "click " + PistolButton);
         Shot(3.05, Rest);
-        s.Append("# a whole magazine, a tap every 0.2 s; each shot is drawn on the frame of its tap\n");
+        s.Comment("a whole magazine, a tap every 0.2 s; each shot is drawn on the frame of its tap");
         for (var i = 0; i < Magazine; i++) Tap(FirstShot + i * ShotGap, Range);
         Shot(FirstShot, Flash);
         Shot(FirstShot + 1.5 * ShotGap, Casing);
-        s.Append("# empty: two dry clicks, the slide stays back, the reload follows 0.3 s after the first\n");
+        s.Comment("empty: two dry clicks, the slide stays back, the reload follows 0.3 s after the first");
         foreach (var t in DryTaps) Tap(t, Range);
         Shot(DryTaps[^1], SlideLocked);
         Shot(7.05, Reloading);
-        s.Append("# slow motion on, three slowed shots, off again\n");
+        s.Comment("slow motion on, three slowed shots, off again");
         Line(SlowOn, "key Q");
         foreach (var t in SlowShots) Tap(t, Range);
         Shot(SlowShots[0], SlowFlash);
         Line(SlowOff, "key Q");
-        s.Append("# infinite ammunition on, two shots, off again\n");
+        s.Comment("infinite ammunition on, two shots, off again");
         Line(InfiniteOn, "key E");
         foreach (var t in InfiniteShots) Tap(t, Range);
         Shot(InfiniteShots[^1] + 0.1, InfiniteDisplay);
         Line(InfiniteOff, "key E");
-        s.Append("# the back key to the hub before the ad pacing allows an interstitial, the back button after it\n");
+        s.Comment("the back key to the hub before the ad pacing allows an interstitial, the back button after it");
         Line(EarlyBackKey, "key Escape");
         Line(SecondVisit, "click " + PistolButton);
         Line(BackTap, "click Back");
         Shot(BackTap + 0.5, Interstitial);
-        s.Append("# the close button appears 2 s after the ad, over the hub\n");
+        s.Comment("the close button appears 2 s after the ad, over the hub");
         Tap(CloseTap, CloseButton);
-        s.Append("# and the range, chosen once more, fires again\n");
+        s.Comment("and the range, chosen once more, fires again");
         Line(ThirdVisit, "click " + PistolButton);
         Tap(ShotAfterAd, Range);
         Shot(ShotAfterAd, AfterAd);

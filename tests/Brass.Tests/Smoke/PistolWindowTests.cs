@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
+using static Brass.Tests.Smoke.TraceQuery;
 
 namespace Brass.Tests.Smoke;
 
@@ -46,12 +47,12 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, reloads.Count);
         Assert.True(Frame(reloads[0]) < Frame(shots[0]));
         Assert.Equal(PistolWindowRun.DryTaps.Length, dry.Count(d => Frame(d) < Frame(reloads[1])));
-        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.Step);
+        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.FrameStep);
         Assert.DoesNotContain(shots, s => Frame(s) > Frame(dry[0]) && Frame(s) <= Frame(reloads[1]));
 
         // Full again once the reload clip's length has passed in real time.
         var refill = events.First(e => Kind(e) == "display" && Text(e, "text") == "15" && Frame(e) > Frame(reloads[1]));
-        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.Step);
+        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.FrameStep);
     }
 
     [DisplayFact]
@@ -126,7 +127,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             Assert.Equal(shots.Count - 1, removed.Count);
             // Each of the magazine's lives its own span of game time; a casing starts counting on its first frame.
             for (var i = 0; i < PistolWindowRun.Magazine; i++)
-                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.Step + 1e-4);
+                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.FrameStep + 1e-4);
             Assert.True(Time(quit) - Time(spawned[^1]) < lifetime);
         }
         for (var i = 0; i < shots.Count; i++)
@@ -152,7 +153,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, hubLoads.Count);
         string[] visits = [SceneNames.Launch, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol];
         Assert.Equal(visits, events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
-        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.Step);
+        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.FrameStep);
 
         // Before thirty seconds of game time the back key offers no ad; the back button after them shows one.
         var shows = ads.Where(e => Text(e, "op") == "interstitial.show").ToList();
@@ -185,10 +186,10 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
         // The flash: saturated orange around the muzzle, which the resting gun doesn't have.
         static bool FlashOrange((byte R, byte G, byte B) p) => p.R > 200 && p.R - p.G >= 45 && p.G > 90 && p.B < 90;
-        var restOrange = Count(rest, 560, 360, 980, 650, FlashOrange);
+        var restOrange = rest.Count(560, 360, 980, 650, FlashOrange);
         foreach (var name in new[] { PistolWindowRun.Flash, PistolWindowRun.SlowFlash, PistolWindowRun.AfterAd })
         {
-            var orange = Count(Load(name), 560, 360, 980, 650, FlashOrange);
+            var orange = Load(name).Count(560, 360, 980, 650, FlashOrange);
             Assert.True(orange > 400 && orange > 8 * restOrange, $"{name}: {orange} flash-orange pixels near the muzzle, {restOrange} at rest");
         }
 
@@ -207,29 +208,26 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
         // The locked slide sits 4 cm further back: its dark rear fills a patch beside the grip that is floor at rest.
         static bool Dark((byte R, byte G, byte B) p) => 0.2126 * p.R + 0.7152 * p.G + 0.0722 * p.B < 45;
-        var restDark = Count(rest, 915, 520, 1030, 648, Dark);
-        var lockedDark = Count(Load(PistolWindowRun.SlideLocked), 915, 520, 1030, 648, Dark);
+        var restDark = rest.Count(915, 520, 1030, 648, Dark);
+        var lockedDark = Load(PistolWindowRun.SlideLocked).Count(915, 520, 1030, 648, Dark);
         Assert.True(lockedDark > 1500 && restDark < 500, $"{lockedDark} dark pixels behind the locked slide, {restDark} at rest");
 
         // Lit segments of the ammo display: "15" lights seven, "--" two, and the display is still lit.
         static bool Lit((byte R, byte G, byte B) p) => p.R > 200 && p.G < 150 && p.B < 100;
-        var fifteen = Count(rest, 1056, 550, 1242, 622, Lit);
-        var dashes = Count(Load(PistolWindowRun.InfiniteDisplay), 1056, 550, 1242, 622, Lit);
+        var fifteen = rest.Count(1056, 550, 1242, 622, Lit);
+        var dashes = Load(PistolWindowRun.InfiniteDisplay).Count(1056, 550, 1242, 622, Lit);
         Assert.True(dashes > 100 && dashes < fifteen * 0.6, $"{dashes} lit display pixels for \"--\", {fifteen} for \"15\"");
 
         // The interstitial: a brass poster in the middle of a dark scrim over the whole range.
         static bool Brass((byte R, byte G, byte B) p) => p.R > 110 && p.R > p.G + 10 && p.G > p.B + 20 && p.R > p.B + 50;
         var ad = Load(PistolWindowRun.Interstitial);
-        var posterBrass = Count(ad, 240, 100, 1040, 550, Brass);
-        var rangeBrass = Count(rest, 240, 100, 1040, 550, Brass);
+        var posterBrass = ad.Count(240, 100, 1040, 550, Brass);
+        var rangeBrass = rest.Count(240, 100, 1040, 550, Brass);
         Assert.True(posterBrass > 3 * rangeBrass && posterBrass > 60_000, $"{posterBrass} brass pixels in the ad's poster, {rangeBrass} on the range");
-        Assert.True(MeanLuma(ad, 0, 180, 190, 640) < 0.5 * MeanLuma(rest, 0, 180, 190, 640), "the range beside the ad is not darkened");
+        Assert.True(ad.MeanLuma(0, 180, 190, 640) < 0.5 * rest.MeanLuma(0, 180, 190, 640), "the range beside the ad is not darkened");
     }
 
     private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
-
-    private static List<JsonElement> Sounds(IEnumerable<JsonElement> events, string clip) =>
-        events.Where(e => Kind(e) == "sound" && Text(e, "clip") == clip).ToList();
 
     /// <summary>The time scale and fixed step as the last time event of a frame left them.</summary>
     private static (double Scale, double FixedStep) TimeSettingAfter(IEnumerable<JsonElement> events, long frame)
@@ -237,33 +235,4 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         var last = events.Last(e => Kind(e) == "time" && Frame(e) == frame);
         return (Number(last, "scale"), Number(last, "fixedStep"));
     }
-
-    private static string? Kind(JsonElement e) => Text(e, "kind");
-    private static string? Text(JsonElement e, string field) => e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-    private static double Number(JsonElement e, string field) => e.GetProperty(field).GetDouble();
-    private static long Frame(JsonElement e) => e.GetProperty("frame").GetInt64();
-    private static double Time(JsonElement e) => e.GetProperty("time").GetDouble();
-    private static double Real(JsonElement e) => e.GetProperty("real").GetDouble();
-
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (match(image[x, y])) n++;
-        return n;
-    }
-
-    private static double MeanLuma(PngImage image, int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image[x, y];
-                sum += 0.2126 * r + 0.7152 * g + 0.0722 * b;
-            }
-        return sum / ((x1 - x0) * (y1 - y0));
-    }
-
 }

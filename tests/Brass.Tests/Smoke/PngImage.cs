@@ -62,6 +62,29 @@ public sealed class PngImage
         return count;
     }
 
+    /// <summary>How many pixels of the rectangle from (x0, y0) up to (x1, y1) match.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (match(this[x, y])) n++;
+        return n;
+    }
+
+    /// <summary>Mean brightness (0 to 255) of the rectangle from (x0, y0) up to (x1, y1).</summary>
+    public double MeanLuma(int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = this[x, y];
+                sum += 0.2126 * r + 0.7152 * g + 0.0722 * b;
+            }
+        return sum / ((x1 - x0) * (y1 - y0));
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
