@@ -51,6 +51,10 @@ internal sealed partial class DesktopHost : IDisposable
         controls.Visible = options.ShowControls;
     }
 
+    /// <summary>For the benchmarks that drive whole frames: the engine, and the display report they may override.</summary>
+    internal GameEngine Engine => engine;
+    internal DisplaySync Display => display;
+
     private Vector2? FindControlForScript(string name)
     {
         if (engine.Ui.FindVisibleControl(name, out var centre) is not null) return centre;
