@@ -14,16 +14,7 @@ public sealed class HandgunWindowTests : IClassFixture<HandgunWindowRun>
 
     public HandgunWindowTests(HandgunWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     private static List<JsonElement> Between(IEnumerable<JsonElement> events, double from, double to) =>
         events.Where(e => Real(e) >= from && Real(e) < to).ToList();

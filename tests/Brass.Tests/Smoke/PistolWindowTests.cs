@@ -16,16 +16,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
 
     public PistolWindowTests(PistolWindowRun run) => this.run = run;
 
-    private IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            var result = run.Result;
-            Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
-            Assert.NotEmpty(result.Events);
-            return result.Events;
-        }
-    }
+    private IReadOnlyList<JsonElement> Events => run.Events;
 
     [DisplayFact]
     public void A_magazine_fires_fifteen_shots_each_with_its_pulse_and_fire_clip_then_clicks_dry_and_reloads()

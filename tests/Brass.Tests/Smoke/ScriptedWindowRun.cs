@@ -28,6 +28,18 @@ public abstract class ScriptedWindowRun : IDisposable
 
     public Outcome Result => outcome.Value;
 
+    /// <summary>The trace of a run that ended well; the test fails with the program's errors otherwise.</summary>
+    public IReadOnlyList<JsonElement> Events
+    {
+        get
+        {
+            var result = Result;
+            Xunit.Assert.True(result.Run.ExitCode == 0, $"exit code {result.Run.ExitCode}\n{result.Run.Errors}");
+            Xunit.Assert.NotEmpty(result.Events);
+            return result.Events;
+        }
+    }
+
     public string Screenshot(string shot) => Path.Combine(shotsDir, shot + ".png");
 
     /// <summary>Seconds a frame (every frame is exactly this long) and how many frames the run takes.</summary>

@@ -120,10 +120,8 @@ public static class ClassicPistolModel
         var magazine = Node(grip, "Magazine", new Vector3(0, -0.003f, -0.002f));
         Shape(magazine, "Body", ShapeKind.Box, new Vector3(0.018f, length - 0.004f, 0.03f), new Vector3(0, -(length - 0.004f) / 2, 0), dark);
         Shape(magazine, "Base", ShapeKind.Box, new Vector3(0.0205f, 0.004f, 0.033f), new Vector3(0, -length - 0.001f, 0), dark);
-        // The top round of a single stack, a fat .45 tipped level with the bore.
-        var clipShell = Node(magazine, "ClipShell", new Vector3(0, 0.001f, 0.002f), TurnX(-PistolModel.GripAngle));
-        clipShell.LocalScale = new Vector3(1.22f);
-        PistolModel.BuildCartridge(clipShell);
+        // The top round of a single stack: a fat .45.
+        var clipShell = PistolModel.TopRound(magazine, new Vector3(0, 0.001f, 0.002f), scale: 1.22f);
         return (grip, magazine, clipShell);
     }
 

@@ -59,18 +59,8 @@ public static class FortyCalModel
         Shape(slide, "HoodEdge", ShapeKind.Box, new Vector3(0.0016f, 0.0016f, 0.032f), new Vector3(0.0105f, SlideTop - 0.0002f, 0.021f), ModelMaterials.Bore());
         var port = Node(slide, "ShellPort", new Vector3(0.007f, SlideTop - 0.004f, 0.02f));
 
-        // Night sights: a green dot either side of the rear notch, one on the front post.
-        var green = ModelMaterials.SightDotGreen();
-        var rear = Node(slide, "RearSight", new Vector3(0, SlideTop, SlideRear + 0.009f));
-        Shape(rear, "Base", ShapeKind.Box, new Vector3(0.022f, 0.003f, 0.01f), new Vector3(0, 0.0015f, 0), dark);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            Shape(rear, side < 0 ? "EarL" : "EarR", ShapeKind.Box, new Vector3(0.0085f, 0.0048f, 0.008f), new Vector3(side * 0.0066f, 0.005f, 0), dark);
-            Shape(rear, side < 0 ? "DotL" : "DotR", ShapeKind.Sphere, new Vector3(0.0021f, 0.0021f, 0.0009f), new Vector3(side * 0.0066f, 0.0052f, -0.0041f), green, segments: 10);
-        }
-        var front = Node(slide, "FrontSight", new Vector3(0, SlideTop, SlideFront - 0.008f));
-        Shape(front, "Post", ShapeKind.Box, new Vector3(0.0036f, 0.0066f, 0.006f), new Vector3(0, 0.0033f, 0), dark);
-        Shape(front, "Dot", ShapeKind.Sphere, new Vector3(0.0021f, 0.0021f, 0.0009f), new Vector3(0, 0.0045f, -0.0031f), green, segments: 10);
+        // Night sights: green dots, a size up on the broader slide.
+        PistolModel.ThreeDotSights(slide, SlideTop, SlideRear + 0.009f, SlideFront - 0.008f, dark, ModelMaterials.SightDotGreen(), scale: 1.08f);
 
         Shape(slide, "Barrel", ShapeKind.Cylinder, new Vector3(0.0142f, 0.004f, 0.0142f), new Vector3(0, 0, SlideFront - 0.001f), stainless, TurnX(90), 20);
         Shape(slide, "Bore", ShapeKind.Cylinder, new Vector3(0.0102f, 0.0006f, 0.0102f), new Vector3(0, 0, SlideFront + 0.0012f), ModelMaterials.Bore(), TurnX(90), 16);
@@ -104,9 +94,7 @@ public static class FortyCalModel
         var magazine = Node(grip, "Magazine", new Vector3(0, -0.003f, -0.002f));
         Shape(magazine, "Body", ShapeKind.Box, new Vector3(0.022f, length - 0.004f, 0.034f), new Vector3(0, -(length - 0.004f) / 2, 0), ModelMaterials.DarkSteel());
         Custom(magazine, "Baseplate", Meshes.Baseplate, new Vector3(0, -length - 0.004f, -0.002f), black);
-        var clipShell = Node(magazine, "ClipShell", new Vector3(0, 0.0005f, 0.0015f), TurnX(-PistolModel.GripAngle));
-        clipShell.LocalScale = new Vector3(1.07f);
-        PistolModel.BuildCartridge(clipShell);
+        var clipShell = PistolModel.TopRound(magazine, new Vector3(0, 0.0005f, 0.0015f), scale: 1.07f);
         return (grip, magazine, clipShell);
     }
 
