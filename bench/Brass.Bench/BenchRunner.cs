@@ -12,6 +12,9 @@ public static class BenchRunner
         ["engine-paths"] = EnginePathsBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["pistol"] = PistolFireBench.Run,
+        ["navigation"] = NavigationBench.Run,
+        ["flamethrower"] = FlamethrowerBench.Run,
+        ["minigun"] = MinigunFireBench.Run,
     };
 
     // Slow or special runs that only start when named.

@@ -38,8 +38,7 @@ public static class PacerBench
             var time = host.Engine.Time;
             var clock = new ReadingClock(time.HostClock);
             time.HostClock = clock;
-            var renderer = VirtualDisplay.IsSoftware ? "software renderer" : "this machine's OpenGL";
-            Console.WriteLine($"menu placeholder at {Width}×{Height} ({renderer}), {Frames} frames each after {Warmup} to settle; {LoadAverage()}");
+            Console.WriteLine($"menu placeholder at {Width}×{Height} ({VirtualDisplay.RendererName}), {Frames} frames each after {Warmup} to settle; {LoadAverage()}");
 
             host.Display.ReportOverride = (VSyncCount: 1, RefreshRate: 120);
             var paced = Measure(host, clock, FindPacer(host.Engine));

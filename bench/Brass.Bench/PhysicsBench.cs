@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
+using Jitter2;
 
 namespace Brass.Bench;
 
@@ -34,17 +35,30 @@ public static class PhysicsBench
 
     public static int Run()
     {
-        var scenes = new[] { new SceneEntry("Range", Build) };
-        using var host = new HeadlessHost(scenes, new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
-        host.LoadScene("Range");
-        host.Time.FixedStep = 0.02f;
         // The rigid-body library pools its contacts and only allocates when the count of touching pairs reaches a
         // new high; with bodies re-dropped at random that high keeps creeping up, so warm up long.
-        var result = FrameMeter.Measure(() => host.Step(), warmupFrames: 40_000, frames: 12_000);
-        FrameMeter.Print("200 casings and 50 crates falling onto a floor", result, goalMicroseconds: 2000, goalBytes: 0);
-        var physics = host.Engine.Physics;
-        Console.WriteLine($"  {physics.BodyCount} bodies, {physics.ColliderCount} colliders");
+        var repeatable = MeasureRain(SolveMode.Deterministic, warmupFrames: 40_000);
+        FrameMeter.Print("200 casings and 50 crates falling onto a floor", repeatable, goalMicroseconds: 2000, goalBytes: 0);
+
+        // What the game pays for runs that repeat exactly: the same rain with the solver's faster, unordered mode.
+        var unordered = MeasureRain(SolveMode.Regular, warmupFrames: 6_000);
+        var extra = repeatable.MicrosecondsPerFrame - unordered.MicrosecondsPerFrame;
+        Console.WriteLine($"  the same rain solved in no fixed order: {unordered.MicrosecondsPerFrame / 1000.0:F4} ms per frame; " +
+                          $"the repeatable order costs {extra / 1000.0:F4} ms per frame ({extra / unordered.MicrosecondsPerFrame:P0})");
         return RunQueries();
+    }
+
+    private static FrameMeter.Result MeasureRain(SolveMode mode, int warmupFrames)
+    {
+        var scenes = new[] { new SceneEntry("Range", Build) };
+        using var host = new HeadlessHost(scenes, new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
+        host.Engine.Physics.Simulation.SolveMode = mode;
+        host.LoadScene("Range");
+        host.Time.FixedStep = 0.02f;
+        var result = FrameMeter.Measure(() => host.Step(), warmupFrames, frames: 12_000);
+        if (mode == SolveMode.Deterministic)
+            Console.WriteLine($"  {host.Engine.Physics.BodyCount} bodies, {host.Engine.Physics.ColliderCount} colliders");
+        return result;
     }
 
     /// <summary>Queries, a walking character and a trigger zone each frame: the facade's own per-frame cost.</summary>

@@ -6,7 +6,7 @@ using Brass.Game.Scenes;
 namespace Brass.Bench;
 
 /// <summary>
-/// The pistol range as the program opens it (boot scene, kept-alive ad controller, "9MMwArms"): ten seconds of
+/// The pistol range as the program opens it (launch scene, kept-alive ad controller, "9MMwArms"): ten seconds of
 /// rapid fire with infinite ammunition, a tap every sixth frame, each shot throwing a casing, a smoke puff and a
 /// flash; then the range left alone once the last casing and smoke are gone.
 /// </summary>
@@ -19,7 +19,10 @@ public static class PistolFireBench
     public static int Run()
     {
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
+        // The launch puts up the kept-alive ad controller and goes on to the hub; the range is a tap from there.
         host.Engine.Scenes.LoadImmediately(0);
+        host.Step();
+        host.Engine.Scenes.Load(SceneNames.Pistol);
         // Ready once the opening reload has refilled the magazine and given the slow-motion toggle back.
         if (!host.RunUntil(() => FindPistol(host.Engine) is { slowMoBtn_v2.Interactable: true }, 10))
         {

@@ -24,8 +24,7 @@ public static class RenderBench
             if (!host.Open()) return 1;
             Action frame = () => host.Step();
             var result = FrameMeter.Measure(frame, warmupFrames: 120, frames: 600);
-            var renderer = VirtualDisplay.IsSoftware ? "software renderer" : "this machine's OpenGL";
-            FrameMeter.Print($"showcase frame at 1280×720 ({renderer})", result, goalMicroseconds: 33_300, goalBytes: 0);
+            FrameMeter.Print($"showcase frame at 1280×720 ({VirtualDisplay.RendererName})", result, goalMicroseconds: 33_300, goalBytes: 0);
             return 0;
         }
         finally

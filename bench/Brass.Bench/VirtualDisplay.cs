@@ -3,19 +3,20 @@ using System.Diagnostics;
 namespace Brass.Bench;
 
 /// <summary>
-/// Benchmarks of whole desktop frames need a display: with none set, the bench runs itself again under a virtual X
-/// display (xvfb-run, software OpenGL) for just the named benchmark, which is what the figures then measure.
+/// Benchmarks that open the real window run themselves again under a virtual X display with software OpenGL
+/// when no display is set; the figures then measure that renderer.
 /// </summary>
-internal static class VirtualDisplay
+public static class VirtualDisplay
 {
-    private const string InnerRun = "BRASS_BENCH_UNDER_XVFB";
+    private const string InnerRun = "BRASS_BENCH_INNER";
 
-    /// <summary>True when this process must hand the benchmark to a copy of itself under a virtual display.</summary>
+    /// <summary>True when this process must start itself again under a virtual display.</summary>
     public static bool Needed => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Environment.GetEnvironmentVariable(InnerRun) != "1";
 
-    public static bool IsSoftware => Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1";
+    public static string RendererName => Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1" ? "software renderer" : "this machine's OpenGL";
 
-    public static int RunSelf(string bench)
+    /// <summary>Runs this benchmark program with the given arguments under xvfb-run and returns its exit code.</summary>
+    public static int RunSelf(params string[] arguments)
     {
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) start.ArgumentList.Add(a);
@@ -23,7 +24,7 @@ internal static class VirtualDisplay
         var self = Environment.ProcessPath ?? "dotnet";
         start.ArgumentList.Add(self);
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(VirtualDisplay).Assembly.Location);
-        start.ArgumentList.Add(bench);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment[InnerRun] = "1";
         try
@@ -34,7 +35,7 @@ internal static class VirtualDisplay
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            Console.Error.WriteLine($"The {bench} benchmark needs a display: set DISPLAY, or install xvfb (apt-get install xvfb).");
+            Console.Error.WriteLine("This benchmark needs a display: set DISPLAY, or install xvfb (apt-get install xvfb).");
             return 1;
         }
     }

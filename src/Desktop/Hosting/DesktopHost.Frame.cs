@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brass.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Brass.Desktop.Hosting;
@@ -35,7 +36,6 @@ internal sealed partial class DesktopHost
     {
         frame++;
         var delta = clock.Next();
-        HostKeys();
         FocusChange();
         UpdateScreenSize();
         if (script is not null)
@@ -43,6 +43,8 @@ internal sealed partial class DesktopHost
         else physical.Poll(engine.Input, delta);
 
         engine.RunFrame(delta);
+        // After the engine's frame, so what a host key does is traced under the frame it was pressed in.
+        HostKeys();
         audio?.Update();
         haptics.Apply(engine);
         display.Apply(engine.Time);
@@ -59,6 +61,8 @@ internal sealed partial class DesktopHost
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        // Pictures of models the menus asked for this frame are drawn off-screen first, so they show at once.
+        ModelPictureRenderer.DrawPending(engine, renderer!);
         Raylib.BeginDrawing();
         renderer!.Render(engine, width, height, haptics.Shake);
         vignette!.Draw(width, height);
@@ -73,16 +77,25 @@ internal sealed partial class DesktopHost
             for (var i = 0; i < shots.Count; i++) Screenshots.Save(shots[i], engine.Log);
         }
         if (lastFrame && options.ScreenshotPath is not null) Screenshots.Save(options.ScreenshotPath, engine.Log);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshots.Save(Screenshots.InPicturesFolder(engine.Clock), engine.Log);
+        if (HostKeyPressed(KeyboardKey.F12, "F12")) Screenshots.Save(Screenshots.InPicturesFolder(engine.Clock), engine.Log);
 
         Raylib.EndDrawing();
     }
 
     private void HostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1)) controls.Visible = !controls.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) frameGraph.Visible = !frameGraph.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (HostKeyPressed(KeyboardKey.F1, "F1")) controls.Visible = Overlay("controls", !controls.Visible);
+        if (HostKeyPressed(KeyboardKey.F3, "F3")) frameGraph.Visible = Overlay("frameTimes", !frameGraph.Visible);
+        if (HostKeyPressed(KeyboardKey.F11, "F11")) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>While a script runs it is the only input, its keys included: they work the host's keys as typed ones do.</summary>
+    private bool HostKeyPressed(KeyboardKey key, string name) => script is not null ? script.WasKeyPressed(name) : Raylib.IsKeyPressed(key);
+
+    private bool Overlay(string name, bool visible)
+    {
+        engine.Recorder.Record("overlay", "name", name, "visible", visible);
+        return visible;
     }
 
     /// <summary>Losing or regaining window focus is the phone's app going to the background and back.</summary>

@@ -7,6 +7,7 @@ using Brass.Desktop.Rendering;
 using Brass.Desktop.Scripting;
 using Brass.Engine;
 using Brass.Game.Scenes;
+using Brass.Platform;
 using Raylib_cs;
 
 namespace Brass.Desktop.Hosting;
@@ -18,6 +19,7 @@ namespace Brass.Desktop.Hosting;
 internal sealed partial class DesktopHost : IDisposable
 {
     public const int ExitOk = 0, ExitBadArguments = 2;
+    public const string LogFileName = "brass.log";
 
     private readonly CommandLineOptions options;
     private readonly GameEngine engine;
@@ -75,15 +77,14 @@ internal sealed partial class DesktopHost : IDisposable
     internal static DesktopHost? Create(CommandLineOptions options, out int exitCode)
     {
         exitCode = ExitBadArguments;
-        ScriptPlayer? script = null;
-        if (options.ScriptPath is not null)
-        {
-            if (!InputScript.TryLoad(options.ScriptPath, out var parsed, out var scriptError)) return Fail(scriptError!);
-            script = new ScriptPlayer(parsed!);
-        }
+        InputScript? parsed = null;
+        if (options.ScriptPath is not null && !InputScript.TryLoad(options.ScriptPath, out parsed, out var scriptError)) return Fail(scriptError!);
 
         var buildList = GameScenes.BuildList();
         if (!StartScene.TryResolve(buildList, options.Scene, GameScenes.DefaultStartScene, out var start, out var sceneError)) return Fail(sceneError!);
+
+        var settingsDirectory = options.SettingsDirectory ?? SettingsStore.DefaultDirectory();
+        if (CheckOutputs(options, parsed, settingsDirectory) is { } outputError) return Fail(outputError);
 
         TraceFile? trace = null;
         if (options.TracePath is not null)
@@ -92,17 +93,50 @@ internal sealed partial class DesktopHost : IDisposable
             if (trace is null) return Fail(traceError!);
         }
 
-        var settingsDirectory = options.SettingsDirectory ?? SettingsStore.DefaultDirectory();
         var engine = new GameEngine(new EngineOptions
         {
             SettingsDirectory = settingsDirectory,
             KeepTraceEvents = false,
-            LogFile = Path.Combine(settingsDirectory, "brass.log"),
+            TraceSink = trace?.Sink,
+            LogFile = Path.Combine(settingsDirectory, LogFileName),
         });
-        if (trace is not null) engine.Recorder.Sink = trace.Sink;
+        if (trace is not null) trace.Warn = engine.Log.Warning;
         engine.Scenes.SetBuildList(buildList);
+        // A player's links open in the browser; a scripted run only records them.
+        if (parsed is null) engine.Browser.UseSystemBrowser();
         exitCode = ExitOk;
-        return new DesktopHost(options, engine, trace, script, start);
+        return new DesktopHost(options, engine, trace, parsed is null ? null : new ScriptPlayer(parsed), start);
+    }
+
+    /// <summary>
+    /// Why the files this run would write cannot be written, or would land on one another, on the script or on
+    /// the player's settings and log; null when all is well. Found before anything is opened or truncated.
+    /// </summary>
+    private static string? CheckOutputs(CommandLineOptions options, InputScript? script, string settingsDirectory)
+    {
+        var screenshots = new List<(string Source, string Path)>();
+        if (options.ScreenshotPath is { } last)
+        {
+            if (OutputFiles.ScreenshotNameProblem(last) is { } name) return $"--screenshot: {name}";
+            screenshots.Add(("--screenshot", last));
+        }
+        if (script is not null)
+            foreach (var action in script.Actions)
+                if (action.Kind == ScriptActionKind.Screenshot) screenshots.Add(($"the script's line {action.Line}", action.Path));
+
+        var kept = new List<(string Source, string Path)>
+        {
+            ("the settings file", Path.Combine(settingsDirectory, SettingsStore.FileName)),
+            ("the log file", Path.Combine(settingsDirectory, LogFileName)),
+            ("the last run's log", Path.Combine(settingsDirectory, LogFileName + ".1")),
+        };
+        if (options.ScriptPath is { } scriptPath) kept.Insert(0, ("--script", scriptPath));
+        if (OutputFiles.FindClash(options.TracePath, screenshots, kept) is { } clash) return clash;
+
+        var checkedPaths = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (source, path) in screenshots)
+            if (checkedPaths.Add(path) && OutputFiles.WriteProblem(path) is { } problem) return $"{source}: the screenshot {problem}";
+        return null;
     }
 
     private static DesktopHost? Fail(string message)

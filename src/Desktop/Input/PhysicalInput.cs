@@ -24,10 +24,10 @@ public sealed class PhysicalInput
         var keys = KeyNames.All;
         for (var i = 0; i < keys.Length; i++) input.SetKey(keys[i].Name, Raylib.IsKeyDown(keys[i].Key));
 
-        input.SetButton("Fire1", leftMouse || Raylib.IsKeyDown(KeyboardKey.LeftControl) || (pad && (PadDown(GamepadButton.RightTrigger2) || PadDown(GamepadButton.RightTrigger1))));
-        input.SetButton("Fire2", Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsKeyDown(KeyboardKey.LeftShift) || (pad && (PadDown(GamepadButton.LeftTrigger2) || PadDown(GamepadButton.LeftTrigger1))));
-        input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space) || (pad && PadDown(GamepadButton.RightFaceDown)));
-        input.SetButton("Crouch", Raylib.IsKeyDown(KeyboardKey.C) || (pad && PadDown(GamepadButton.RightFaceRight)));
+        input.SetButton(MappedInput.Fire1, leftMouse || Raylib.IsKeyDown(KeyboardKey.LeftControl) || (pad && (PadDown(GamepadButton.RightTrigger2) || PadDown(GamepadButton.RightTrigger1))));
+        input.SetButton(MappedInput.Fire2, Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsKeyDown(KeyboardKey.LeftShift) || (pad && (PadDown(GamepadButton.LeftTrigger2) || PadDown(GamepadButton.LeftTrigger1))));
+        input.SetButton(MappedInput.Jump, Raylib.IsKeyDown(KeyboardKey.Space) || (pad && PadDown(GamepadButton.RightFaceDown)));
+        input.SetButton(MappedInput.Crouch, Raylib.IsKeyDown(KeyboardKey.C) || (pad && PadDown(GamepadButton.RightFaceRight)));
         input.SetBack(Raylib.IsKeyDown(KeyboardKey.Escape) || (pad && PadDown(GamepadButton.MiddleLeft)));
 
         var horizontal = Key(KeyboardKey.D) + Key(KeyboardKey.Right) - Key(KeyboardKey.A) - Key(KeyboardKey.Left);
@@ -37,8 +37,8 @@ public sealed class PhysicalInput
             horizontal += Stick(GamepadAxis.LeftX) + (PadDown(GamepadButton.LeftFaceRight) ? 1 : 0) - (PadDown(GamepadButton.LeftFaceLeft) ? 1 : 0);
             vertical += -Stick(GamepadAxis.LeftY) + (PadDown(GamepadButton.LeftFaceUp) ? 1 : 0) - (PadDown(GamepadButton.LeftFaceDown) ? 1 : 0);
         }
-        input.SetAxis("Horizontal", horizontal);
-        input.SetAxis("Vertical", vertical);
+        input.SetAxis(MappedInput.Horizontal, horizontal);
+        input.SetAxis(MappedInput.Vertical, vertical);
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);

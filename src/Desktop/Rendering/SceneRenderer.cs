@@ -54,6 +54,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void PaintBackdrop(Camera camera, int width, int height)
     {
+        if (camera.TransparentBackdrop)
+        {
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            return;
+        }
         Backdrop = camera.ClearColor;
         var clear = camera.ClearColor;
         Raylib.ClearBackground(ColorSpace.ToDisplay(clear));

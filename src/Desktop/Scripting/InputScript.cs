@@ -13,6 +13,9 @@ public sealed class InputScript
     public const float ReferenceWidth = Canvas.ReferenceWidth;
     public const float ReferenceHeight = Canvas.ReferenceHeight;
 
+    /// <summary>A script is typed by hand or written by a test; anything this long is a mistake (or /dev/zero).</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     public IReadOnlyList<ScriptAction> Actions { get; }
 
     private InputScript(List<ScriptAction> actions) => Actions = actions;
@@ -23,7 +26,12 @@ public sealed class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (!BoundedFile.TryReadAllBytes(path, MaxFileBytes, out var bytes))
+            {
+                error = $"The script \"{path}\" is over {MaxFileBytes / (1024 * 1024)} MB (or has no end); a script is a short text file.";
+                return false;
+            }
+            text = System.Text.Encoding.UTF8.GetString(BoundedFile.WithoutByteOrderMark(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -105,6 +113,11 @@ public sealed class InputScript
                     problem = "button needs a name and down or up: button Fire1 down.";
                     return false;
                 }
+                if (!Input.MappedInput.IsButton(w[2]))
+                {
+                    problem = $"\"{w[2]}\" is not a button; known: {string.Join(", ", Input.MappedInput.Buttons)}.";
+                    return false;
+                }
                 action = new ScriptAction(time, ScriptActionKind.Button, line, Name: w[2], Held: held);
                 return true;
             }
@@ -133,6 +146,11 @@ public sealed class InputScript
                     problem = "axis needs a name and a value from -1 to 1: axis Horizontal 0.5.";
                     return false;
                 }
+                if (!Input.MappedInput.IsAxis(w[2]))
+                {
+                    problem = $"\"{w[2]}\" is not an axis; known: {string.Join(", ", Input.MappedInput.Axes)}.";
+                    return false;
+                }
                 action = new ScriptAction(time, ScriptActionKind.Axis, line, Name: w[2], Value: v);
                 return true;
             }
@@ -151,6 +169,7 @@ public sealed class InputScript
             {
                 var rest = string.Join(' ', w.Skip(2));
                 if (rest.Length == 0) { problem = "screenshot needs a file path: screenshot shots/a.png."; return false; }
+                if (Hosting.OutputFiles.ScreenshotNameProblem(rest) is { } name) { problem = name; return false; }
                 action = new ScriptAction(time, ScriptActionKind.Screenshot, line, Path: rest);
                 return true;
             }

@@ -17,6 +17,7 @@ public sealed class ScriptPlayer
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly List<string> releaseKeysNextFrame = new();
     private readonly List<string> screenshots = new();
+    private readonly List<string> pressedThisFrame = new();
     private int next;
     private bool pointerHeld;
     private bool releasePointerNextFrame;
@@ -47,6 +48,9 @@ public sealed class ScriptPlayer
     /// <summary>Every action is done and nothing is still held for a frame.</summary>
     public bool Finished => next >= actions.Count && !releasePointerNextFrame && releaseKeysNextFrame.Count == 0;
 
+    /// <summary>Whether the frame just applied pressed this key (it was up before), as the keyboard's "pressed" says.</summary>
+    public bool WasKeyPressed(string name) => pressedThisFrame.Contains(name);
+
     /// <summary>Paths of the screenshots asked for in the frame just applied.</summary>
     public IReadOnlyList<string> ScreenshotsThisFrame => screenshots;
 
@@ -57,6 +61,7 @@ public sealed class ScriptPlayer
     public void Apply(double clock, InputState input, Vector2 windowSize)
     {
         screenshots.Clear();
+        pressedThisFrame.Clear();
         shakeThisFrame = false;
         if (releasePointerNextFrame) { pointerHeld = false; releasePointerNextFrame = false; }
         for (var i = 0; i < releaseKeysNextFrame.Count; i++) keys[releaseKeysNextFrame[i]] = false;
@@ -125,9 +130,11 @@ public sealed class ScriptPlayer
                 buttons[a.Name] = a.Held;
                 break;
             case ScriptActionKind.Key:
+                if (a.Held && !keys[a.Name]) pressedThisFrame.Add(a.Name);
                 keys[a.Name] = a.Held;
                 break;
             case ScriptActionKind.KeyPress:
+                if (!keys[a.Name]) pressedThisFrame.Add(a.Name);
                 keys[a.Name] = true;
                 releaseKeysNextFrame.Add(a.Name);
                 break;

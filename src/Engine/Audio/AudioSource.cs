@@ -2,7 +2,8 @@ namespace Brass.Engine;
 
 /// <summary>
 /// Plays clips. Its own clip (Play / Pause / Stop, looping) is one voice; PlayOneShot adds overlapping voices
-/// that never cut each other off. Pitch changes speed and pitch together.
+/// that never cut each other off. Pitch changes speed and pitch together. With fades set, its own clip swells
+/// in when played and dies away when stopped (one-shots are never faded).
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -14,6 +15,16 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
+
+    /// <summary>Real seconds the source's own clip takes to swell to full volume when played; 0 starts it at full volume.</summary>
+    public float FadeInSeconds { get; set; }
+
+    /// <summary>
+    /// Real seconds the source's own clip takes to die away when stopped or restarted; 0 cuts it at once. The source
+    /// counts as stopped straight away (a new Play starts a fresh voice over the dying one); disabling the object
+    /// still silences everything at once.
+    /// </summary>
+    public float FadeOutSeconds { get; set; }
 
     public float Pitch
     {
@@ -43,9 +54,9 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (Clip is null) return;
-        if (mainVoice != 0) Engine.Audio.Stop(mainVoice);
+        if (mainVoice != 0) Engine.Audio.Release(mainVoice, FadeOutSeconds);
         paused = false;
-        mainVoice = Engine.Audio.Start(this, Clip, pitch, volume, Loop, oneShot: false);
+        mainVoice = Engine.Audio.Start(this, Clip, pitch, volume, Loop, oneShot: false, FadeInSeconds);
     }
 
     public void Pause()
@@ -62,14 +73,18 @@ public sealed class AudioSource : Behaviour
         Engine.Audio.SetPaused(mainVoice, false);
     }
 
-    /// <summary>Stops the source's clip and every one-shot playing on it.</summary>
+    /// <summary>Stops the source's clip (letting it die away over <see cref="FadeOutSeconds"/>) and every one-shot playing on it.</summary>
     public void Stop()
     {
         if (!IsAttached) return;
+        if (mainVoice != 0) Engine.Audio.Release(mainVoice, FadeOutSeconds);
         Engine.Audio.StopAllOf(this);
         mainVoice = 0;
         paused = false;
     }
+
+    /// <summary>The volume the source's own clip sounds at now, its fade included; 0 when it does not play.</summary>
+    public float CurrentLoudness => mainVoice == 0 || !IsAttached ? 0 : Engine.Audio.LoudnessOf(mainVoice);
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
@@ -87,7 +102,13 @@ public sealed class AudioSource : Behaviour
         if (PlayOnEnable) Play();
     }
 
-    protected override void OnDisable() => Stop();
+    // A hidden or removed object goes quiet at once, fades or not.
+    protected override void OnDisable()
+    {
+        Engine.Audio.StopAllOf(this, evenReleased: true);
+        mainVoice = 0;
+        paused = false;
+    }
 
     protected internal override void OnCloned()
     {

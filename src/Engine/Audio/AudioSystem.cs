@@ -3,6 +3,8 @@ namespace Brass.Engine;
 /// <summary>
 /// Tracks every voice that plays: a source's own clip and any number of overlapping one-shots. Voices advance
 /// in unscaled time × pitch (pitch changes speed and pitch together), and end when their clip has played out.
+/// A voice may swell in when it starts and die away when released, so a loud loop never starts or stops on a
+/// click; the gain ramps in real time, whatever the time scale.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -17,6 +19,10 @@ public sealed class AudioSystem
         public bool Paused;
         public bool OneShot;
         public bool Active;
+        public float Volume;
+        public float Gain;      // 0..1 on top of the volume, while fading
+        public float GainRate;  // gain per real second: above 0 swelling in, below 0 dying away
+        public bool Releasing;  // let go by its source: ends when the gain reaches 0
     }
 
     private readonly GameEngine engine;
@@ -38,17 +44,22 @@ public sealed class AudioSystem
         }
     }
 
-    internal int Start(AudioSource source, AudioClip clip, float pitch, float volume, bool loop, bool oneShot)
+    internal int Start(AudioSource source, AudioClip clip, float pitch, float volume, bool loop, bool oneShot, float fadeInSeconds = 0)
     {
         var id = nextId++;
-        var voice = new Voice { Id = id, Source = source, Clip = clip, Pitch = pitch, Loop = loop, OneShot = oneShot, Active = true };
+        var fades = fadeInSeconds > 0 && float.IsFinite(fadeInSeconds);
+        var voice = new Voice
+        {
+            Id = id, Source = source, Clip = clip, Pitch = pitch, Loop = loop, OneShot = oneShot, Active = true,
+            Volume = volume, Gain = fades ? 0f : 1f, GainRate = fades ? 1f / fadeInSeconds : 0f,
+        };
         var slot = voices.FindIndex(static v => !v.Active);
         if (slot >= 0) voices[slot] = voice; else voices.Add(voice);
         // A rapid-fire weapon starts a sound nearly every frame; with nobody listening, build no event.
         if (engine.Recorder.IsListening)
             engine.Recorder.Record("sound", [
                 new("clip", clip.Name), new("pitch", pitch), new("volume", volume), new("loop", loop), new("oneShot", oneShot), new("object", source.Name)]);
-        if (!Muted) Output?.Start(id, clip, pitch, volume, loop);
+        if (!Muted) Output?.Start(id, clip, pitch, volume * voice.Gain, loop);
         return id;
     }
 
@@ -66,11 +77,30 @@ public sealed class AudioSystem
         if (i >= 0) End(i);
     }
 
-    /// <summary>Stops the source's own clip and every one-shot playing on it.</summary>
-    internal void StopAllOf(AudioSource source)
+    /// <summary>
+    /// Lets a voice die away over <paramref name="fadeOutSeconds"/> of real time and then end; its source no longer
+    /// owns it. No fade, or a paused voice (which would never finish fading), ends at once.
+    /// </summary>
+    internal void Release(int id, float fadeOutSeconds)
+    {
+        var i = IndexOf(id);
+        if (i < 0) return;
+        var v = voices[i];
+        if (!(fadeOutSeconds > 0) || !float.IsFinite(fadeOutSeconds) || v.Paused || v.Gain <= 0)
+        {
+            End(i);
+            return;
+        }
+        v.Releasing = true;
+        v.GainRate = -1f / fadeOutSeconds;
+        voices[i] = v;
+    }
+
+    /// <summary>Stops the source's own clip and every one-shot playing on it; voices already dying away finish unless <paramref name="evenReleased"/>.</summary>
+    internal void StopAllOf(AudioSource source, bool evenReleased = false)
     {
         for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Active && voices[i].Source == source) End(i);
+            if (voices[i].Active && voices[i].Source == source && (evenReleased || !voices[i].Releasing)) End(i);
     }
 
     internal void SetPaused(int id, bool paused)
@@ -95,7 +125,19 @@ public sealed class AudioSystem
 
     internal void SetVolume(int id, float volume)
     {
-        if (!Muted) Output?.SetVolume(id, volume);
+        var i = IndexOf(id);
+        if (i < 0) return;
+        var v = voices[i];
+        v.Volume = volume;
+        voices[i] = v;
+        if (!Muted) Output?.SetVolume(id, volume * v.Gain);
+    }
+
+    /// <summary>The volume a voice sounds at now, its fade included (0 once it has ended).</summary>
+    internal float LoudnessOf(int id)
+    {
+        var i = IndexOf(id);
+        return i < 0 ? 0 : voices[i].Volume * voices[i].Gain;
     }
 
     internal bool IsActive(int id) => IndexOf(id) >= 0;
@@ -113,6 +155,12 @@ public sealed class AudioSystem
         {
             var v = voices[i];
             if (!v.Active || v.Paused) continue;
+            if (v.GainRate != 0 && Fade(ref v, unscaledDelta))
+            {
+                voices[i] = v;
+                End(i);
+                continue;
+            }
             v.Position += unscaledDelta * Math.Max(v.Pitch, 0f);
             var length = v.Clip.Length;
             if (v.Position >= length)
@@ -122,6 +170,16 @@ public sealed class AudioSystem
             }
             voices[i] = v;
         }
+    }
+
+    /// <summary>Moves a fading voice's gain on; true when a released voice has died away.</summary>
+    private bool Fade(ref Voice v, float unscaledDelta)
+    {
+        v.Gain = Math.Clamp(v.Gain + v.GainRate * unscaledDelta, 0f, 1f);
+        if (v.Releasing && v.Gain <= 0) return true;
+        if (!v.Releasing && v.Gain >= 1) v.GainRate = 0;
+        if (!Muted) Output?.SetVolume(v.Id, v.Volume * v.Gain);
+        return false;
     }
 
     private void End(int index)

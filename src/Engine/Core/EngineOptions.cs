@@ -7,5 +7,7 @@ public sealed class EngineOptions
     public string? LogFile { get; init; }
     public bool LogToConsole { get; init; } = true;
     public bool KeepTraceEvents { get; init; } = true;
+    /// <summary>Receives every recorded event from the very start, so what the settings load warns about is traced too.</summary>
+    public Action<TraceEvent>? TraceSink { get; init; }
     public int RandomSeed { get; init; } = 12345;
 }

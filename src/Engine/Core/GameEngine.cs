@@ -37,12 +37,13 @@ public sealed partial class GameEngine : IDisposable
         Time = new GameTime(this);
         Recorder.Bind(Time);
         Recorder.KeepEvents = options.KeepTraceEvents;
+        Recorder.Sink = options.TraceSink;
         Log = new Log(Recorder) { WriteToConsole = options.LogToConsole };
         if (options.LogFile is not null) Log.OpenFile(options.LogFile);
         Random = new RandomSource(options.RandomSeed);
         Clock = new LocalClock(Time);
         MainThread = new MainThreadQueue(Log);
-        Settings = new SettingsStore(Log, options.SettingsDirectory);
+        Settings = new SettingsStore(Log, options.SettingsDirectory, Recorder);
         Scenes = new SceneManager(this);
         Objects = new ObjectRegistry(this, Scenes.ActiveScene);
         Lifecycle = new Lifecycle(this);

@@ -50,15 +50,32 @@ public sealed class ObjectRegistry
         into.AddRange(Persistent.Roots);
     }
 
+    /// <summary>
+    /// The first component of this type on an active object of the active or the kept-alive scene, or null: for tools
+    /// and tests that look for a scene's controller. It walks the whole hierarchy, so keep it out of the frame loop.
+    /// </summary>
+    public T? FindFirst<T>() where T : class
+    {
+        var roots = new List<SceneObject>();
+        CollectRoots(roots);
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponentInChildren<T>() is { } found) return found;
+        return null;
+    }
+
     internal void Destroy(SceneObject obj, float delaySeconds)
     {
         if (obj.IsDestroyed) return;
         if (delaySeconds > 0)
         {
             var due = engine.Time.ScaledTimePrecise + delaySeconds;
-            if (double.IsNaN(obj.DestroyAt)) delayed.Add(obj);
-            else if (due >= obj.DestroyAt) return;
+            if (!double.IsNaN(obj.DestroyAt) && due >= obj.DestroyAt) return;
             obj.DestroyAt = due;
+            if (!obj.InDelayedDestroys)
+            {
+                obj.InDelayedDestroys = true;
+                delayed.Add(obj);
+            }
             return;
         }
         obj.DestroyQueued = true;
@@ -74,8 +91,13 @@ public sealed class ObjectRegistry
         for (var i = 0; i < delayed.Count; i++)
         {
             var obj = delayed[i];
-            if (obj.IsDestroyed) continue;
-            if (obj.DestroyAt <= now + GameTime.DueTolerance) destroyQueue.Add(obj);
+            // Gone already, or (a pooled copy handed out again) no longer due to go.
+            if (obj.IsDestroyed || double.IsNaN(obj.DestroyAt)) obj.InDelayedDestroys = false;
+            else if (obj.DestroyAt <= now + GameTime.DueTolerance)
+            {
+                obj.InDelayedDestroys = false;
+                destroyQueue.Add(obj);
+            }
             else delayed[kept++] = obj;
         }
         delayed.RemoveRange(kept, delayed.Count - kept);
@@ -94,6 +116,8 @@ public sealed class ObjectRegistry
         if (obj.Transform.Parent is null) RemoveRoot(obj);
         else obj.Transform.DetachFromParentSilently();
         if (!obj.IsTemplate) engine.Recorder.Record("remove", "name", obj.Name);
+        if (obj.PoolEntry is { } pooled && !pooled.Pool.Template.IsDestroyed) pooled.Pool.Return(pooled);
+        obj.Pool?.Clear(); // a template gone with its scene lets its waiting copies go too
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -109,16 +133,37 @@ public sealed class ObjectRegistry
         for (var i = scene.Roots.Count - 1; i >= 0; i--)
             if (i < scene.Roots.Count) DestroyNow(scene.Roots[i]);
         scene.Roots.Clear();
-        delayed.RemoveAll(static o => o.IsDestroyed);
+        delayed.RemoveAll(static o =>
+        {
+            if (!o.IsDestroyed) return false;
+            o.InDelayedDestroys = false;
+            return true;
+        });
     }
 
     internal SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var copy = ObjectCloner.Clone(engine, template);
+        var copy = template.PoolsCopies && template.IsTemplate ? FromPool(template) : ObjectCloner.Clone(engine, template);
         if (parent is not null) copy.Transform.SetParent(parent);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         engine.Recorder.Record("spawn", "name", copy.Name);
+        return copy;
+    }
+
+    /// <summary>A used copy made fresh again when one waits, else a new copy that will go back to the pool when destroyed.</summary>
+    private SceneObject FromPool(SceneObject template)
+    {
+        var pool = template.Pool ??= new SpawnPool(template);
+        while (pool.TryTake(out var pooled))
+        {
+            if (!ObjectCloner.Reuse(engine, pooled)) continue; // reshaped while it lived: let it go
+            AddRoot(pooled.Root);
+            return pooled.Root;
+        }
+        var entry = new PooledCopy(pool);
+        var copy = ObjectCloner.Clone(engine, template, entry);
+        copy.PoolEntry = entry;
         return copy;
     }
 }

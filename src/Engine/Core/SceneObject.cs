@@ -22,6 +22,18 @@ public sealed class SceneObject
     internal Scene? Scene { get; set; }
     internal double DestroyAt = double.NaN;
     internal bool DestroyQueued; // Destroy() was called; it goes at the end of this frame
+    internal bool InDelayedDestroys; // listed for a delayed destroy (the entry may outlive the destroy it was for)
+    internal SpawnPool? Pool;         // on a pooling template: its copies waiting to be reused
+    internal PooledCopy? PoolEntry;   // on the root of a pooled copy: how to make it fresh again
+
+    /// <summary>
+    /// On a template: its spawned copies are kept when they are destroyed and handed out again by later spawns, reset
+    /// to the template, so something spawned every shot allocates nothing once enough copies exist. Destroying and
+    /// spawning look exactly as without the pool. A copy must keep the shape it was spawned with: one that has had
+    /// objects or components added or removed is let go rather than reused. A reference kept to a destroyed copy may
+    /// find it handed out again, so check <see cref="IsDestroyed"/> only until the copy's own destroy.
+    /// </summary>
+    public bool PoolsCopies { get; set; }
 
     public IReadOnlyList<Component> Components => components;
 

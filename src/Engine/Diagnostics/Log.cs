@@ -9,7 +9,8 @@ public sealed class Log
 {
     private readonly Recorder recorder;
     private readonly List<LogLine> lines = new();
-    private StreamWriter? file;
+    private TextWriter? file;
+    private string? filePath;
 
     /// <summary>Lines kept in memory; older ones are dropped past this count.</summary>
     public int KeepLines { get; set; } = 5000;
@@ -19,16 +20,50 @@ public sealed class Log
 
     public IReadOnlyList<LogLine> Lines => lines;
 
+    /// <summary>
+    /// Writes the log to <paramref name="path"/> as well. The last run's log is kept beside it as
+    /// "<c>path</c>.1", so the log of a run that crashed is still there after the next start.
+    /// </summary>
     public void OpenFile(string path)
     {
+        string? notKept = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(path, append: false) { AutoFlush = true };
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            notKept = KeepPrevious(full);
+            // When the last run's log could not be moved aside, this run's lines go after it rather than over it.
+            Attach(new StreamWriter(full, append: notKept is not null) { AutoFlush = true }, full);
         }
         catch (Exception e)
         {
             Warning($"Could not open the log file {path}: {e.Message}");
+            return;
+        }
+        if (notKept is not null) Warning($"The last run's log could not be kept as {filePath}.1 ({notKept}); this run's lines follow it in {filePath}.");
+    }
+
+    /// <summary>Sends every line to <paramref name="writer"/> too (flushed per line) until it fails.</summary>
+    internal void Attach(TextWriter writer, string path)
+    {
+        Close();
+        file = writer;
+        filePath = path;
+    }
+
+    /// <summary>Moves a non-empty log to "<c>path</c>.1"; the reason it could not, or null.</summary>
+    private static string? KeepPrevious(string path)
+    {
+        // Devices and pipes report no length: only a file with something in it is worth keeping.
+        if (!File.Exists(path) || new FileInfo(path).Length == 0) return null;
+        try
+        {
+            File.Move(path, path + ".1", overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 
@@ -50,13 +85,29 @@ public sealed class Log
         if (lines.Count > KeepLines + KeepLines / 4) lines.RemoveRange(0, lines.Count - KeepLines);
         var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
         if (WriteToConsole) Console.Error.WriteLine($"[{tag}] {text}");
-        file?.WriteLine($"[{tag}] {text}");
         recorder.Record("log", "level", tag, "text", text);
+        if (file is not null) WriteToFile($"[{tag}] {text}");
+    }
+
+    // A full disk or a vanished drive must not take the game down with it: the file is dropped, once, with a word.
+    private void WriteToFile(string line)
+    {
+        try
+        {
+            file!.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Close();
+            Warning($"The log file {filePath} could not be written ({e.Message}); the log goes on without it.");
+        }
     }
 
     internal void Close()
     {
-        file?.Dispose();
+        var closing = file;
         file = null;
+        try { closing?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -62,10 +62,33 @@ public sealed partial class ParticleSystem
             if (due > 0)
             {
                 emitCarry -= due;
-                SpawnBurst(due);
+                var first = count;
+                var made = SpawnBurst(due);
+                if (SpreadBirthsOverFrame) Backdate(first, made, (float)span);
             }
         }
         if (!Looping && playedFor >= duration) Stop();
+    }
+
+    /// <summary>
+    /// Ages the frame's newborn particles as if born evenly over the last <paramref name="span"/> seconds, the
+    /// first one oldest, each moved along as far as it would have come since.
+    /// </summary>
+    private void Backdate(int first, int made, float span)
+    {
+        var particles = buffer!;
+        for (var j = 0; j < made; j++)
+        {
+            ref var p = ref particles[first + j];
+            var age = span * (made - j - 0.5f) / made;
+            p.Age = age;
+            p.Velocity = (p.Velocity + Gravity * age) * (drag > 0 ? MathF.Exp(-drag * age) : 1f);
+            p.Position += p.Velocity * age;
+            p.Rotation += RotationSpeed * age;
+            var t = Math.Min(age / p.Lifetime, 1f);
+            p.Size = startSize + (endSize - startSize) * t;
+            p.Color = Color.Lerp(StartColor, EndColor, t);
+        }
     }
 
     /// <summary>Moves live particles with the emitter's motion since the last step (local-space simulation).</summary>

@@ -93,6 +93,11 @@ public sealed partial class ParticleSystem : Behaviour
         get => worldSpace;
         set { worldSpace = value; hasLastPose = false; }
     }
+    /// <summary>
+    /// Whether the rate's particles of one frame are born spread over that frame, as a steady stream is, rather
+    /// than all at its end: a fast jet then stays one stream at a low frame rate instead of beads a frame apart.
+    /// </summary>
+    public bool SpreadBirthsOverFrame { get; set; }
     /// <summary>Particles start at random points within a sphere of this radius around the object.</summary>
     public float EmitterRadius { get => emitterRadius; set => emitterRadius = AtLeast(value, 0, 0, nameof(EmitterRadius)); }
 

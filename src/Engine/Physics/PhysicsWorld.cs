@@ -45,6 +45,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, 
             BroadPhaseFilter = this,
             NarrowPhaseFilter = this,
             AllowDeactivation = true,
+            // The regular solver's contact order changes from one run to the next even on one thread, so the same
+            // input could end with the crates somewhere else; a repeatable order costs a little time per step.
+            SolveMode = SolveMode.Deterministic,
         };
         Array.Fill(layerCollisions, ~0);
         CreateQueryDelegates();
@@ -120,7 +123,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IBroadPhaseFilter, 
         WriteBack();
     }
 
-    public void AfterFixedSteps() => UpdateTriggers();
+    public void AfterFixedSteps()
+    {
+        UpdateTriggers();
+        TraceOncePerSecond();
+    }
 
     public void OnSceneUnloaded(Scene scene)
     {

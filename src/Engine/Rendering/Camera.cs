@@ -8,6 +8,11 @@ public sealed class Camera : Behaviour
     public float Near { get; set; } = 0.02f;
     public float Far { get; set; } = 200f;
     public Color ClearColor { get; set; } = new(0.05f, 0.06f, 0.08f);
+    /// <summary>
+    /// Clears to fully transparent instead of painting the backdrop, for pictures drawn off-screen; the clear
+    /// colour still tints the ambient light.
+    /// </summary>
+    public bool TransparentBackdrop { get; set; }
     public Color FogColor { get; set; } = new(0.05f, 0.06f, 0.08f);
     /// <summary>Distance at which fog starts and where it is complete; an end of 0 turns fog off.</summary>
     public float FogStart { get; set; } = 20f;

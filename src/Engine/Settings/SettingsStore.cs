@@ -5,25 +5,44 @@ namespace Brass.Engine;
 
 /// <summary>
 /// Integer and string values by key, kept in one JSON file. Saves are atomic (temp file, flush, rename), so a
-/// crash never leaves half a file; a file that cannot be read is set aside under a new name and defaults apply.
-/// A key holds one type: reading it as the other type gives the default and a warning, never a converted value.
+/// crash never leaves half a file. A file that was read and makes no sense (or is empty, or too big to be ours) is
+/// set aside under a new name and defaults apply; a file that could not even be opened is left alone and never saved
+/// over, since what it holds may be fine. A key holds one type: reading it as the other type gives the default and
+/// a warning (once per key), never a converted value. Every write is recorded as kind "setting" with its key and value.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far more than the game ever writes; a bigger file is not ours to parse.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly HashSet<string> warnedWrongType = new(StringComparer.Ordinal);
+    private readonly Recorder? recorder;
     private bool dirty;
+    /// <summary>The file exists but could not be opened: saving would replace settings nobody has seen.</summary>
+    private bool fileKeptUnread;
 
     public string? Directory { get; }
     public string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
 
+    /// <summary>Reads a whole file, or false when it holds more than the given number of bytes.</summary>
+    internal delegate bool FileReader(string path, int maxBytes, out byte[] bytes);
+
+    private readonly FileReader readFile;
+
     /// <summary>A store in <paramref name="directory"/>; null keeps values in memory only.</summary>
-    public SettingsStore(Log log, string? directory)
+    public SettingsStore(Log log, string? directory, Recorder? recorder = null) : this(log, directory, BoundedFile.TryReadAllBytes, recorder) { }
+
+    /// <summary>Tests hand in a reader that fails as a locked or forbidden file does.</summary>
+    internal SettingsStore(Log log, string? directory, FileReader readFile, Recorder? recorder = null)
     {
         this.log = log;
+        this.readFile = readFile;
+        this.recorder = recorder;
         Directory = directory;
         Load();
     }
@@ -43,14 +62,14 @@ public sealed class SettingsStore
     public int GetInt(string key, int defaultValue = 0)
     {
         if (ints.TryGetValue(key, out var v)) return v;
-        if (strings.ContainsKey(key)) log.Warning($"Setting \"{key}\" holds text, not a whole number; using {defaultValue}.");
+        if (strings.ContainsKey(key) && warnedWrongType.Add(key)) log.Warning($"Setting \"{key}\" holds text, not a whole number; using {defaultValue}.");
         return defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         if (strings.TryGetValue(key, out var v)) return v;
-        if (ints.ContainsKey(key)) log.Warning($"Setting \"{key}\" holds a whole number, not text; using \"{defaultValue}\".");
+        if (ints.ContainsKey(key) && warnedWrongType.Add(key)) log.Warning($"Setting \"{key}\" holds a whole number, not text; using \"{defaultValue}\".");
         return defaultValue;
     }
 
@@ -59,6 +78,7 @@ public sealed class SettingsStore
         strings.Remove(key);
         ints[key] = value;
         dirty = true;
+        recorder?.Record("setting", "key", key, "value", value);
     }
 
     public void SetString(string key, string value)
@@ -66,11 +86,14 @@ public sealed class SettingsStore
         ints.Remove(key);
         strings[key] = value ?? "";
         dirty = true;
+        recorder?.Record("setting", "key", key, "value", strings[key]);
     }
 
     public void DeleteKey(string key)
     {
-        dirty |= ints.Remove(key) | strings.Remove(key);
+        if (!(ints.Remove(key) | strings.Remove(key))) return;
+        dirty = true;
+        recorder?.Record("setting", "key", key, "value", null);
     }
 
     public void DeleteAll()
@@ -84,6 +107,11 @@ public sealed class SettingsStore
     public bool Save()
     {
         if (FilePath is null) { dirty = false; return true; }
+        if (fileKeptUnread)
+        {
+            log.Warning($"Settings are not saved: {FilePath} could not be opened when the game started, and saving would write over it.");
+            return false;
+        }
         var temp = FilePath + ".tmp";
         try
         {
@@ -117,9 +145,27 @@ public sealed class SettingsStore
     private void Load()
     {
         if (FilePath is null || !File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllBytes(FilePath)) as JsonObject
+            // Pipes and devices report no length: such a file is never opened, so it cannot hang the start.
+            var length = new FileInfo(FilePath).Length;
+            if (length == 0) { SetAsideUnreadable("it is empty, or not a plain file"); return; }
+            if (length > MaxFileBytes || !readFile(FilePath, MaxFileBytes, out bytes))
+            {
+                SetAsideUnreadable($"it is over {MaxFileBytes / (1024 * 1024)} MB, far more than settings take");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileKeptUnread = true;
+            log.Warning($"Settings file {FilePath} could not be opened ({e.Message}); it is left as it is, defaults apply and nothing is saved over it.");
+            return;
+        }
+        try
+        {
+            var node = JsonNode.Parse(BoundedFile.WithoutByteOrderMark(bytes)) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
             foreach (var (key, value) in node)
             {
@@ -133,9 +179,14 @@ public sealed class SettingsStore
         {
             ints.Clear();
             strings.Clear();
-            var aside = SetAside(FilePath);
-            log.Warning($"Settings file {FilePath} could not be read ({e.Message}); it was moved to {aside ?? "nowhere (the move failed)"} and defaults apply.");
+            SetAsideUnreadable(e.Message);
         }
+    }
+
+    private void SetAsideUnreadable(string reason)
+    {
+        var aside = SetAside(FilePath!);
+        log.Warning($"Settings file {FilePath} could not be read ({reason}); it was moved to {aside ?? "nowhere (the move failed)"} and defaults apply.");
     }
 
     private static string? SetAside(string path)

@@ -16,15 +16,15 @@ public static class GameScenes
         var list = new List<SceneEntry>
         {
             LaunchScene.Entry,
-            PlaceholderScene.Entry(SceneNames.MainMenu, "Main Menu"),
+            MainMenuScene.Entry,
         };
         foreach (var weapon in WeaponCatalogue.Weapons) list.Add(WeaponScene(weapon));
-        list.Add(PlaceholderScene.Hub(SceneNames.CategoryHub, "Weapons"));
-        list.Add(PlaceholderScene.Entry(SceneNames.OlderHub, "Categories"));
-        list.Add(PlaceholderScene.Entry(SceneNames.CategoryPistols, "Pistols"));
-        list.Add(PlaceholderScene.Entry(SceneNames.CategoryLight, "Light Weapons"));
-        list.Add(PlaceholderScene.Entry(SceneNames.CategoryHeavy, "Heavy Weapons"));
-        list.Add(PlaceholderScene.Entry(SceneNames.WeaponGrid, "Weapon Grid"));
+        list.Add(HubScene.Entry);
+        list.Add(OlderHubScene.Entry);
+        list.Add(PlaceholderScene.Entry(SceneNames.CategoryPistols));
+        list.Add(PlaceholderScene.Entry(SceneNames.CategoryLight));
+        list.Add(PlaceholderScene.Entry(SceneNames.CategoryHeavy));
+        list.Add(PlaceholderScene.Entry(SceneNames.WeaponGrid));
         list.Add(new SceneEntry(ShowcaseScene.Name, ShowcaseScene.Build));
         return list;
     }
@@ -33,9 +33,11 @@ public static class GameScenes
     private static SceneEntry WeaponScene(WeaponEntry weapon) => weapon.Scene switch
     {
         SceneNames.Pistol => PistolScene.Entry,
+        SceneNames.Minigun => MinigunScene.Entry,
+        SceneNames.Flamethrower => FlamethrowerScene.Entry,
         SceneNames.Revolver => RevolverScene.Entry,
         SceneNames.FortyCal => FortyCalScene.Entry,
         SceneNames.PistolMark23 => ClassicPistolScene.Entry,
-        _ => PlaceholderScene.Entry(weapon.Scene, weapon.Title),
+        _ => PlaceholderScene.Entry(weapon.Scene),
     };
 }

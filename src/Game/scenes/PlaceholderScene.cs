@@ -9,35 +9,23 @@ namespace Brass.Game.Scenes;
 /// </summary>
 public static class PlaceholderScene
 {
-    public static SceneEntry Entry(string scene, string title) => new(scene, engine => { Build(engine, title); });
+    public static SceneEntry Entry(string scene) => new(scene, engine => Build(engine, scene));
 
-    /// <summary>The hub until the real one exists: a plain button per weapon, named after its scene.</summary>
-    public static SceneEntry Hub(string scene, string title) => new(scene, engine =>
+    private static IEnumerable<float> Build(GameEngine engine, string scene)
     {
-        var root = Build(engine, title);
-        var weapons = WeaponCatalogue.Weapons;
-        for (var i = 0; i < weapons.Count; i++)
-        {
-            var weapon = weapons[i];
-            var position = new Vector2(40 + i % 4 * 305, 120 + i / 4 * 72);
-            var button = UiBuilder.Button(root, weapon.Scene, weapon.Title, UiAnchor.TopLeft, position, new Vector2(290, 60), fontSize: 20);
-            button.Clicked += () => engine.Scenes.Load(weapon.BuildIndex);
-        }
-    });
+        var title = SceneTitles.Of(scene);
+        var screen = MenuScreen.Build(engine, "Placeholder", title, "Coming soon to the range.");
+        var root = screen.Root;
+        yield return 0.5f;
 
-    private static UiRect Build(GameEngine engine, string title)
-    {
-        var camera = new SceneObject(engine, "Main Camera");
-        camera.AddComponent(new Camera { ClearColor = new Color(0.03f, 0.035f, 0.045f) });
-        camera.AddComponent(new ForceRenderRate());
-
-        var canvas = UiBuilder.Canvas(engine, "Placeholder");
-        var root = canvas.Rect;
-        UiBuilder.Label(root, "Title", title, UiAnchor.Center, new Vector2(0, -60), new Vector2(900, 70), fontSize: 48, bold: true);
-        UiBuilder.Label(root, "Coming", "Coming soon to the range.", UiAnchor.Center, new Vector2(0, 10), new Vector2(900, 40), fontSize: 26, color: UiTheme.TextMuted);
-        var back = UiBuilder.Button(root, "Back", "Back", UiAnchor.TopLeft, new Vector2(24, 22), new Vector2(150, 54));
-        var leave = camera.AddComponent(new BackToHub());
+        var weapon = WeaponCatalogue.Find(scene);
+        if (weapon is not null)
+            UiBuilder.Image(root, "Picture", WeaponPictures.For(engine, weapon), UiAnchor.Center, new Vector2(0, 0), new Vector2(WeaponPictures.Width, WeaponPictures.Height));
+        UiBuilder.Label(root, "Coming", "Still being built. Back takes you to the weapon rack.", UiAnchor.Center,
+            new Vector2(0, weapon is null ? 20 : 160), new Vector2(900, 40), 26, color: UiTheme.TextMuted);
+        var back = MenuScreen.HeaderButton(root, "Back", "Back", MenuScreen.SideMargin, 150);
+        var leave = screen.Canvas.Object.AddComponent(new BackToHub());
         back.Clicked += leave.GoBack;
-        return root;
+        yield return 1f;
     }
 }

@@ -130,7 +130,7 @@ public sealed partial class PistolScript2
             currentammo = clipSize;
             infiniteAmmoBtn_v2?.SetIsOnWithoutNotify(false);
             infiniteAmmo = false;
-            segmentDisplay?.ShowText(AmmoText(currentammo));
+            segmentDisplay?.ShowText(AmmoText.Of(currentammo));
         }
         else
         {

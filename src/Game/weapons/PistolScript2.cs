@@ -99,7 +99,7 @@ public sealed partial class PistolScript2 : Behaviour
     protected override void OnAfterFrame()
     {
         if (currentammo < 0) currentammo = clipSize;
-        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText(currentammo));
+        if (!infiniteAmmo) segmentDisplay?.ShowText(AmmoText.Of(currentammo));
     }
 
     private void Fire()
@@ -143,26 +143,7 @@ public sealed partial class PistolScript2 : Behaviour
         if (shell is null || shellPos is null) yield break;
         var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
         yield return null;
-        if (copy.IsDestroyed) yield break;
-        var body = copy.GetComponent<RigidBody>();
-        if (body is not null)
-        {
-            Vector3 force, torque;
-            if (slowMoActive)
-            {
-                var k = 1f - slowMoSpeed;
-                force = new Vector3(60 * k + 70, 70 * k + 80, 0);
-                torque = new Vector3(500 * k + 510, 20 * k + 30, 800 * k + 810);
-            }
-            else
-            {
-                force = new Vector3(60, 70, 0);
-                torque = new Vector3(500, 20, 800);
-            }
-            body.AddRelativeForce(force, ForceMode.Force);
-            body.AddRelativeTorque(torque, ForceMode.Force);
-        }
-        copy.Transform.LocalRotation = Transform.LocalRotation * EulerMath.FromEulerDegrees(0, Random.Range(-90f, 90f), 0);
+        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random);
     }
 
     private void WeaponIsEmpty()
@@ -240,17 +221,5 @@ public sealed partial class PistolScript2 : Behaviour
         muzzlesmoke?.Object.GetComponent<ParticleSystem>()?.Emit(2);
         yield return new WaitSeconds(waitDelay);
         variant?.SetActive(false);
-    }
-
-    private static readonly string[] smallNumbers = BuildNumberTexts(100);
-
-    /// <summary>Decimal text of the count without allocating for the usual magazine sizes.</summary>
-    internal static string AmmoText(int count) => count >= 0 && count < smallNumbers.Length ? smallNumbers[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] BuildNumberTexts(int n)
-    {
-        var texts = new string[n];
-        for (var i = 0; i < n; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
     }
 }

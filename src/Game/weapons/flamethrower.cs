@@ -1,8 +1,79 @@
 using Brass.Engine;
+using Brass.Platform;
 
 namespace Brass.Game;
 
-// Placeholder until the controller lands: the shake detector and the build list already name it.
+/// <summary>
+/// Flamethrower: burns while "Fire1" is held. The flames emit, the roar loops, the pilot flame hides and the
+/// muzzle glows; fuel drains at 5 units a second of game time and an empty tank refills to 99 halfway through
+/// the reload clip. The firing cycle, the reload and the fuel display are in flamethrower.Firing.cs; the weapon
+/// scene controls (back, slow motion, infinite fuel) in flamethrower.Controls.cs.
+/// </summary>
 public sealed partial class flamethrower : Behaviour
 {
+    // Fields in the order the scene data lists them; the run-time ones are kept by the code alone.
+    public float speed = 2f;
+    public AudioSource? myAudioSource;
+    public AudioSource? fireAudioSource;
+    public AudioClip? emptySound;
+    public AudioClip? fireSound;
+    /// <summary>Root of the flame particle systems: every system on it and below it burns at the firing rate.</summary>
+    public Transform? flames;
+    public ParticleSystem? newFlames;
+    public AudioClip? readySound;
+    public AudioClip? reloadSound;
+    public int ammoToReload = 200;
+    public float ammo = 200f;
+    /// <summary>Fuel left; the scene's value is the starting fuel.</summary>
+    public float currentammo = 40f;
+    public int clipSize = 40;
+    public AnimationClip? fireAnim;
+    public float fireAnimSpeed = 1.1f;
+    public AnimationClip? reloadAnim;
+    public AnimationClip? readyAnim;
+    public Transform? muzzlesmoke;
+    public AudioClip? clickSound;
+    public Label? ammoCounttxt;
+    /// <summary>For Navigation 1 pistols, 2 Light, 3 Heavy</summary>
+    public int categoryNo;
+    /// <summary>The pilot flame: hidden while the flames burn.</summary>
+    public SceneObject? ignitionFlame;
+    public bool infiniteAmmo;
+    public AudioClip? speedUp;
+    public AudioClip? speedDown;
+    public bool slowMoActive;
+    public float slowMoSpeed = 0.2f;
+    public bool canfire = true;
+    public bool canreload = true;
+    public bool retract;
+    public bool isreloading;
+    public bool isShooting;
+    public AnimationCurve? curve;
+    public ClipPlayer? myanimation;
+    public SceneObject? muzzleFlash;
+    public SegmentDisplay? segmentDisplay;
+    public Toggle? infiniteAmmoBtn_v2;
+    public Toggle? slowMoBtn_v2;
+    public SceneObject? bannerBG;
+
+    protected override void OnLoad()
+    {
+        clipSize = RoundHalfToEven(currentammo);
+        infiniteAmmo = false;
+        myanimation = GetComponent<ClipPlayer>();
+        Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnStart()
+    {
+        curve = new AnimationCurve((0f, 0.1f), (0.75f, 1f));
+        myanimation?.Stop();
+        canfire = true;
+    }
+
+    /// <summary>Lets the flames burn again; clip events may call it.</summary>
+    public void onstart() => canfire = true;
+
+    /// <summary>Nearest whole number, halves to the even neighbour (0.5 → 0, 1.5 → 2, 2.5 → 2).</summary>
+    internal static int RoundHalfToEven(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 }

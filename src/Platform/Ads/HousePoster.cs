@@ -74,65 +74,17 @@ public static class HousePoster
         return picture;
     }
 
-    /// <summary>Outline polygons of a weapon in picture pixels (y down), centred at <paramref name="centreX"/>.</summary>
+    /// <summary>Outline polygons of the poster's weapon in picture pixels (y down), centred at <paramref name="centreX"/>.</summary>
     private static (Vector2[][] solids, Vector2[][] holes) WeaponShape(int poster, int width, int height, float centreX)
     {
-        // Shapes are drawn in a 100×60 box and fitted to the frame.
-        var (solids, holes) = (int)((uint)poster % 3u) switch
+        var kind = (int)((uint)poster % 3u) switch
         {
-            0 => (Pistol, PistolHoles),
-            1 => (Rifle, NoHoles),
-            _ => (Launcher, NoHoles),
+            0 => WeaponOutline.Pistol,
+            1 => WeaponOutline.Rifle,
+            _ => WeaponOutline.RocketLauncher,
         };
-        var scale = Math.Min(width * 0.55f / 100f, height * 0.8f / 60f);
-        var origin = new Vector2(centreX - 50f * scale, height * 0.5f - 30f * scale);
-        return (Place(solids, origin, scale), Place(holes, origin, scale));
+        // The outline's width takes 55 % of the poster, or its height 80 %, whichever is tighter.
+        var scale = Math.Min(width * 0.55f / WeaponOutlines.BoxWidth, height * 0.8f / WeaponOutlines.BoxHeight);
+        return WeaponOutlines.Place(kind, scale, new Vector2(centreX, height * 0.5f));
     }
-
-    private static Vector2[][] Place(Vector2[][] shape, Vector2 origin, float scale)
-    {
-        var result = new Vector2[shape.Length][];
-        for (var p = 0; p < shape.Length; p++)
-        {
-            result[p] = new Vector2[shape[p].Length];
-            for (var i = 0; i < shape[p].Length; i++) result[p][i] = origin + shape[p][i] * scale;
-        }
-        return result;
-    }
-
-    private static Vector2 P(float x, float y) => new(x, y);
-
-    private static readonly Vector2[][] NoHoles = [];
-
-    // A semi-automatic pistol side on, muzzle to the right: slide, frame with trigger guard, slanted grip.
-    private static readonly Vector2[][] Pistol =
-    [
-        [P(14, 10), P(92, 10), P(94, 12), P(94, 24), P(14, 24)],
-        [P(22, 24), P(84, 24), P(84, 30), P(57, 30), P(55, 40), P(46, 41), P(40, 34), P(36, 30), P(22, 30)],
-        [P(16, 24), P(38, 24), P(36, 32), P(32, 56), P(14, 56), P(12, 53), P(17, 32)],
-    ];
-
-    private static readonly Vector2[][] PistolHoles =
-    [
-        [P(44, 30.5f), P(53, 30.5f), P(51.5f, 37.5f), P(46.5f, 38), P(43, 33)],
-    ];
-
-    // An automatic rifle: stock, receiver, barrel, magazine, grip.
-    private static readonly Vector2[][] Rifle =
-    [
-        [P(0, 22), P(22, 18), P(24, 30), P(4, 40), P(0, 38)],
-        [P(22, 16), P(70, 16), P(72, 28), P(22, 30)],
-        [P(70, 19), P(100, 19), P(100, 23), P(70, 24)],
-        [P(44, 28), P(54, 28), P(58, 50), P(48, 52)],
-        [P(30, 28), P(38, 28), P(36, 42), P(28, 42)],
-    ];
-
-    // A rocket launcher: tube, warhead, grip and sight.
-    private static readonly Vector2[][] Launcher =
-    [
-        [P(4, 22), P(78, 22), P(78, 34), P(4, 34)],
-        [P(78, 20), P(90, 24), P(100, 28), P(90, 32), P(78, 36)],
-        [P(36, 34), P(44, 34), P(42, 48), P(34, 48)],
-        [P(50, 16), P(58, 16), P(58, 22), P(50, 22)],
-    ];
 }

@@ -4,7 +4,7 @@ using Brass.Engine;
 namespace Brass.Platform;
 
 /// <summary>A float colour buffer with polygon filling, for drawing pictures once at start-up.</summary>
-internal sealed class Raster(int width, int height)
+public sealed class Raster(int width, int height)
 {
     private readonly Color[] pixels = new Color[width * height];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
+using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
 
@@ -195,6 +196,31 @@ public sealed class ModelTests : IDisposable
             Assert.Equal(s.Size, renderer.Size);
             Assert.Equal(Vector3.Zero, renderer.Offset);
         });
+    }
+
+    [Fact]
+    public void Flamethrower_nozzle_leads_the_weapon_on_the_bore_with_the_igniter_beneath_and_its_picture_is_centred_without_hands()
+    {
+        var flamer = FlamethrowerModel.Build(Engine);
+        var gun = flamer.Root.Transform;
+        var (min, max) = MeshChecks.WorldBounds(gun);
+        var muzzle = gun.InverseTransformPoint(flamer.Muzzle.Position);
+        var igniter = gun.InverseTransformPoint(flamer.Igniter.Position);
+        Assert.True(muzzle.Z >= max.Z - 0.02f, $"muzzle at {muzzle.Z}, the model reaches {max.Z}");
+        Assert.InRange(MathF.Abs(muzzle.X) + MathF.Abs(muzzle.Y), 0, 1e-4f);
+        AssertDirection(WorldAxes.Forward, flamer.Muzzle.Forward);
+        Assert.True(igniter.Y < -0.03f && igniter.Z > muzzle.Z - 0.01f, $"igniter at {igniter}");
+
+        var picture = FlamethrowerScene.BuildDisplayModel(Engine, null).Transform;
+        var (pMin, pMax) = MeshChecks.WorldBounds(picture);
+        Assert.InRange(pMax.Z - pMin.Z, 0.8f, 1.15f); // nozzle to hose, hands aside
+        var middle = (pMin + pMax) / 2;
+        Assert.True(middle.Length() < 0.05f, $"the picture's middle is at {middle}, from {pMin} to {pMax}");
+        Assert.Null(picture.Find("Flamethrower/RightGlove"));
+        Assert.NotNull(gun.Find("RightGlove"));
+        var behaviours = new List<Behaviour>();
+        picture.Object.GetComponentsInChildren(behaviours, includeInactive: true);
+        Assert.All(behaviours, b => Assert.IsType<ShapeRenderer>(b)); // a model only: no controller, clips, lights or sounds
     }
 
     private static void AssertDirection(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

@@ -1,3 +1,4 @@
+using Brass.Engine;
 using Brass.Game.Content;
 using Xunit;
 
@@ -34,20 +35,64 @@ public class SoundBankTests
         Assert.InRange(MathF.Abs(clip.Samples[^1]), 0, 1e-3f);
     }
 
-    [Fact]
-    public void Room_tone_loops_without_a_seam()
+    [Theory]
+    [InlineData("range_hum", 2, 10)]
+    [InlineData(FlameSounds.Roar, 2, 10)]
+    [InlineData("minigun_servo", 0.5, 2)]
+    public void Loops_loop_without_a_seam(string name, double minSeconds, double maxSeconds)
     {
-        var hum = Bank.Get("range_hum").Samples;
+        var loop = Loop(name).Samples;
 
-        AssertLevels(hum);
-        Assert.InRange(hum.Length / 44100.0, 2, 10);
+        AssertLevels(loop);
+        Assert.InRange(loop.Length / 44100.0, minSeconds, maxSeconds);
         // Going from the last sample back to the first must look like any other step of the signal.
         double sumSquares = 0;
-        for (var i = 1; i < hum.Length; i++) sumSquares += (hum[i] - hum[i - 1]) * (hum[i] - hum[i - 1]);
-        var typicalStep = Math.Sqrt(sumSquares / (hum.Length - 1));
-        Assert.InRange(Math.Abs(hum[0] - hum[^1]), 0, 3 * typicalStep);
+        for (var i = 1; i < loop.Length; i++) sumSquares += (loop[i] - loop[i - 1]) * (loop[i] - loop[i - 1]);
+        var typicalStep = Math.Sqrt(sumSquares / (loop.Length - 1));
+        Assert.InRange(Math.Abs(loop[0] - loop[^1]), 0, 3 * typicalStep);
         // And it starts near silence, so switching it on does not click.
-        Assert.InRange(MathF.Abs(hum[0]), 0, 0.01f);
+        Assert.InRange(MathF.Abs(loop[0]), 0, 0.01f);
+    }
+
+    // A weapon's own loops are made when its scene is built; here they are made directly.
+    private static AudioClip Loop(string name) => name switch
+    {
+        "minigun_servo" => MinigunSounds.Servo(name),
+        FlameSounds.Roar => Bank.GetOrAdd(name, FlameSounds.BuildRoar),
+        _ => Bank.Get(name),
+    };
+
+    [Fact]
+    public void The_tank_change_is_a_clean_one_shot_as_long_as_the_reload_clip()
+    {
+        var refill = Bank.GetOrAdd(FlameSounds.Refill, FlameSounds.BuildRefill);
+        AssertLevels(refill.Samples);
+        Assert.InRange(refill.Length, 1.9, 2.2);
+        Assert.InRange(MathF.Abs(refill.Samples[0]), 0, 1e-3f);
+        Assert.InRange(MathF.Abs(refill.Samples[^1]), 0, 1e-3f);
+    }
+
+    [Fact]
+    public void The_rotary_guns_report_is_spent_before_the_next_round_cuts_it_off_at_full_rate()
+    {
+        var shot = ShotSound.Build("minigun_shot", MinigunSounds.Report).Samples;
+
+        AssertLevels(shot);
+        Assert.InRange(MathF.Abs(shot[0]), 0, 1e-3f);
+        Assert.InRange(MathF.Abs(shot[^1]), 0, 1e-3f);
+        // Rounds come 33 ms apart; each round's attack must stand clear of what is left of the one it cuts off.
+        Assert.True(WindowPeak(shot, 0.03, 0.034) < 0.6f * WindowPeak(shot, 0, 0.01));
+    }
+
+    [Fact]
+    public void The_belt_reload_lasts_its_clip_and_the_cover_slam_is_its_loudest_moment()
+    {
+        var reload = MinigunSounds.Reload("minigun_reload", 2.8f).Samples;
+
+        AssertLevels(reload);
+        Assert.InRange(reload.Length / 44100.0, 2.79, 2.81);
+        var slam = WindowPeak(reload, 1.98, 2.06);
+        Assert.True(slam >= WindowPeak(reload, 0, 1.9) && slam > 4 * WindowPeak(reload, 1.6, 1.9));
     }
 
     [Fact]
@@ -55,9 +100,14 @@ public class SoundBankTests
     {
         var again = new SoundBank();
 
-        Assert.Equal(Bank.All.Select(c => c.Name), again.All.Select(c => c.Name));
-        Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
-        for (var i = 0; i < Bank.All.Count; i++) Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
+        // The shared bank may hold more by now: weapon scenes built by other tests add their own clips after these.
+        Assert.True(Bank.All.Count >= again.All.Count);
+        Assert.Equal(again.All.Count, again.All.Select(c => c.Name).Distinct().Count());
+        for (var i = 0; i < again.All.Count; i++)
+        {
+            Assert.Equal(again.All[i].Name, Bank.All[i].Name);
+            Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), Bank.All[i].Name);
+        }
     }
 
     [Fact]

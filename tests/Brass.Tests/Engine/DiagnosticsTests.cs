@@ -93,6 +93,87 @@ public class DiagnosticsTests
         }
     }
 
+    /// <summary>A log file on a disk that has filled up: every write fails.</summary>
+    private sealed class FullDisk : TextWriter
+    {
+        public int Writes;
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => Fail();
+        public override void Write(string? value) => Fail();
+        public override void WriteLine(string? value) => Fail();
+        private void Fail()
+        {
+            Writes++;
+            throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
+    public void A_log_file_that_can_no_longer_be_written_is_dropped_with_one_warning_and_the_log_goes_on()
+    {
+        using var host = TestHosts.Bare();
+        var disk = new FullDisk();
+        host.Log.Attach(disk, "/full/brass.log");
+
+        host.Log.Info("first");
+        host.Log.Error("second");
+        host.Log.Info("third");
+
+        Assert.Equal(1, disk.Writes);
+        Assert.Equal(["first", "second", "third"], host.Log.Lines.Where(l => !l.Text.Contains("could not be written", StringComparison.Ordinal)).Select(l => l.Text));
+        var warning = Assert.Single(host.Log.Lines, l => l.Text.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("/full/brass.log", warning.Text);
+        Assert.Contains(host.Recorder.OfKind("log"), e => e.Text("text") == "third");
+    }
+
+    [Fact]
+    public void Each_start_keeps_the_last_run_s_log_beside_the_new_one()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brass-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir, "brass.log");
+        void Run(string line)
+        {
+            using var host = new HeadlessHost(new EngineOptions { LogFile = path, LogToConsole = false });
+            host.Log.Info(line);
+        }
+        try
+        {
+            Run("run 1 crashed here");
+            Run("run 2");
+            Assert.Equal(["[info] run 2"], File.ReadAllLines(path));
+            Assert.Equal(["[info] run 1 crashed here"], File.ReadAllLines(path + ".1"));
+
+            Run("run 3");
+            Assert.Equal(["[info] run 2"], File.ReadAllLines(path + ".1"));
+            Assert.False(File.Exists(path + ".2"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void What_the_settings_load_warns_about_reaches_the_trace()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brass-trace-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ broken");
+            var traced = new List<TraceEvent>();
+
+            using var host = new HeadlessHost(new EngineOptions { SettingsDirectory = dir, LogToConsole = false, KeepTraceEvents = false, TraceSink = traced.Add });
+
+            Assert.Contains(traced, e => e.Kind == "log" && e.Text("level") == "warning" && e.Text("text")!.Contains("could not be read", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_recorder_that_keeps_nothing_and_has_no_sink_records_nothing()
     {

@@ -121,6 +121,90 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(FilePath + ".unreadable-2"));
     }
 
+    [Fact]
+    public void Json_saved_with_a_byte_order_mark_is_read_as_it_stands()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "{ \"ScrollPos\": 3, \"LastLaunch\": \"x\" }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = Open();
+
+        Assert.Equal((3, "x"), (store.GetInt("ScrollPos"), store.GetString("LastLaunch")));
+        Assert.True(File.Exists(FilePath));
+        Assert.False(File.Exists(FilePath + ".unreadable-1"));
+    }
+
+    public static TheoryData<Exception> OpeningFailures => new()
+    {
+        new UnauthorizedAccessException("Access to the path is denied."),
+        new IOException("Input/output error"),
+    };
+
+    [Theory]
+    [MemberData(nameof(OpeningFailures))]
+    public void A_file_that_cannot_be_opened_is_kept_as_it_is_and_never_saved_over(Exception failure)
+    {
+        Directory.CreateDirectory(dir);
+        const string saved = "{ \"ScrollPos\": 8 }";
+        File.WriteAllText(FilePath, saved);
+
+        var store = new SettingsStore(Log, dir, (string _, int _, out byte[] bytes) => { bytes = []; throw failure; });
+        store.SetInt("ScrollPos", 2);
+
+        Assert.False(store.Save());
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(dir, "*.unreadable-*"));
+        Assert.Equal(2, store.GetInt("ScrollPos"));   // the session goes on with what it was told
+        Assert.True(Log.Contains("could not be opened", LogLevel.Warning));
+        Assert.True(Log.Contains("not saved", LogLevel.Warning));
+        Assert.Equal(8, Open().GetInt("ScrollPos"));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("huge")]
+    public async Task A_pipe_or_a_file_too_big_to_be_settings_is_set_aside_without_being_read_to_the_end(string kind)
+    {
+        Directory.CreateDirectory(dir);
+        if (kind == "fifo") MakeFifo(FilePath);
+        else File.WriteAllText(FilePath, "{ \"ScrollPos\": 4 }" + new string(' ', SettingsStore.MaxFileBytes));   // valid, but no settings are this big
+
+        // A store that opened the pipe would wait for a writer for ever.
+        var opening = Task.Run(Open);
+        var finished = await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))) == opening;
+        if (!finished && kind == "fifo") using (new FileStream(FilePath, FileMode.Open, FileAccess.Write)) { }
+        Assert.True(finished, "the store hung opening the settings file");
+
+        Assert.Equal(9, (await opening).GetInt("ScrollPos", 9));
+        Assert.False(File.Exists(FilePath));
+        Assert.True(File.Exists(FilePath + ".unreadable-1"));
+        Assert.True(Log.Contains("could not be read", LogLevel.Warning));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
+    public void A_key_read_as_the_wrong_type_warns_once_however_often_it_is_read()
+    {
+        var store = Open();
+        store.SetString("Digits", "5");
+        store.SetInt("ScrollPos", 1);
+
+        for (var i = 0; i < 10; i++)
+        {
+            store.GetInt("Digits");
+            store.GetString("ScrollPos");
+        }
+
+        Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("\"Digits\" holds text", StringComparison.Ordinal)));
+        Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("\"ScrollPos\" holds a whole number", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("3.5")]
     [InlineData("true")]
@@ -151,6 +235,19 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal("x", store.GetString("LastLaunch"));
         Assert.Null(store.FilePath);
+    }
+
+    [Fact]
+    public void Every_write_is_recorded_with_its_key_and_value()
+    {
+        using var engine = new GameEngine(new EngineOptions { LogToConsole = false });
+        engine.Settings.SetInt("ScrollPos", 2);
+        engine.Settings.SetString("LastLaunch", "12/20/2026 12:00:00");
+        engine.Settings.DeleteKey("ScrollPos");
+        engine.Settings.DeleteKey("Never");
+
+        var writes = engine.Recorder.OfKind("setting").Select(e => $"{e.Text("key")}={e.Text("value")}").ToList();
+        Assert.Equal(["ScrollPos=2", "LastLaunch=12/20/2026 12:00:00", "ScrollPos="], writes);
     }
 
     [Theory]

@@ -5,7 +5,8 @@ using Brass.Platform;
 namespace Brass.Tests.Monetization;
 
 /// <summary>
-/// A headless run with a launch scene holding the ad controller, a hub "Categories_b" and a weapon scene.
+/// A headless run with a launch scene holding the ad controller (and whatever else a test puts there), a hub
+/// "Categories_b" (empty unless a test builds one) and a weapon scene.
 /// Fill behaviour per unit is given as "fill"/"fail" words, first to third unit.
 /// </summary>
 internal sealed class AdTestHost : IDisposable
@@ -20,17 +21,20 @@ internal sealed class AdTestHost : IDisposable
     private readonly Action<AdController2>? configure;
     private readonly bool withAppOpen;
     private readonly bool appOpenComponent;
+    private readonly Action<GameEngine>? alsoInLaunch;
 
     public AdTestHost(Action<AdController2>? configure = null, DateTime? now = null,
         string banner = "fill fill fill", string interstitial = "fill fill fill", string appOpen = "fill fill fill",
-        string testUnit = "test-unit", bool withAppOpen = true, bool appOpenComponent = true, bool load = true)
+        string testUnit = "test-unit", bool withAppOpen = true, bool appOpenComponent = true, bool load = true,
+        Action<GameEngine>? alsoInLaunch = null, Action<GameEngine>? hub = null)
     {
         this.configure = configure;
+        this.alsoInLaunch = alsoInLaunch;
         this.withAppOpen = withAppOpen;
         this.appOpenComponent = appOpenComponent;
         Host = new HeadlessHost([
             new SceneEntry("Launch", BuildLaunch),
-            new SceneEntry("Categories_b", _ => { }),
+            new SceneEntry("Categories_b", hub ?? (_ => { })),
             new SceneEntry("Weapon", _ => { }),
         ]);
         Engine.RethrowBehaviourErrors = true;
@@ -47,6 +51,7 @@ internal sealed class AdTestHost : IDisposable
         configure?.Invoke(controller);
         obj.AddComponent(controller);
         if (appOpenComponent) obj.AddComponent<AppOpenAdController>();
+        alsoInLaunch?.Invoke(engine);
     }
 
     public static string Json(string banner, string interstitial, string appOpen, string testUnit) => $$"""

@@ -80,6 +80,26 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(expected, system.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fast_stream_can_be_born_across_the_frame_instead_of_in_a_bead_at_its_end(bool spread)
+    {
+        const float speed = 20f;
+        var system = NewSystem(s => { s.EmissionRate = 600f; s.Lifetime = 10f; s.StartSpeed = speed; s.SpreadAngle = 0; s.SpreadBirthsOverFrame = spread; });
+        system.Play();
+        host.StepWith(0.1);
+        var births = system.LiveParticles.ToArray();
+        Assert.Equal(60, births.Length);
+        foreach (var p in births)
+        {
+            Assert.InRange(p.Age, 0f, spread ? 0.1f : 0f);
+            Assert.Equal(p.Age * speed, p.Position.Z, 3); // each as far out as its age carried it
+        }
+        var reach = births.Max(p => p.Position.Z);
+        Assert.Equal(spread ? speed * 0.1f : 0f, reach, 0);
+    }
+
     [Fact]
     public void Emission_follows_the_time_scale()
     {

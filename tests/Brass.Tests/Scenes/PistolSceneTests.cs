@@ -12,28 +12,11 @@ public sealed class PistolSceneTests : IDisposable
     private static readonly Vector2 Range = new(640, 380);
     private readonly HeadlessHost host;
 
-    public PistolSceneTests()
-    {
-        host = new HeadlessHost(GameScenes.BuildList());
-        host.Engine.Clock.Override = new DateTime(2026, 12, 23, 10, 0, 0);
-        host.Engine.Scenes.LoadImmediately(0);
-        host.Step(3); // the launch scene puts up the ad controller and goes on to the hub
-        host.Engine.Scenes.Load(SceneNames.Pistol);
-        host.RunFor(2.0); // the pistol scene and its opening reload
-    }
+    public PistolSceneTests() => host = WeaponSceneHost.Open(SceneNames.Pistol, 2.0); // the scene and its opening reload
 
     public void Dispose() => host.Dispose();
 
-    private PistolScript2 Pistol => FindPistol(host.Engine);
-
-    private static PistolScript2 FindPistol(GameEngine engine)
-    {
-        var roots = new List<SceneObject>();
-        engine.Objects.CollectRoots(roots);
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<PistolScript2>() is { } pistol) return pistol;
-        throw new InvalidOperationException("no pistol in the scene");
-    }
+    private PistolScript2 Pistol => host.Engine.Objects.FindFirst<PistolScript2>() ?? throw new InvalidOperationException("no pistol in the scene");
 
     private int Count(string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
 

@@ -38,6 +38,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("1.0 button Fire1 sideways", "button needs a name and down or up")]
     [InlineData("1.0 key Hyper", "\"Hyper\" is not a key name")]
     [InlineData("1.0 screenshot", "screenshot needs a file path")]
+    [InlineData("1.0 screenshot shots/a.jpg", "ending in .png")]
+    [InlineData("1.0 button Nope down", "\"Nope\" is not a button; known: Fire1")]
+    [InlineData("1.0 axis Nope 0.5", "\"Nope\" is not an axis; known: Horizontal")]
     public void A_bad_script_line_exits_with_code_2_and_names_the_line(string script, string named)
     {
         var path = Path.Combine(dir, "bad.txt");
@@ -45,6 +48,46 @@ public sealed class CommandLineTests : IDisposable
         var run = DesktopProgram.Run(["--script", path], needsDisplay: false, TimeSpan.FromSeconds(60));
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(named, run.Errors);
+    }
+
+    [Theory]
+    [InlineData("--script|{dir}/input.txt|--trace|{dir}/input.txt", "--trace and --script name the same file")]
+    [InlineData("--script|{dir}/input.png|--screenshot|{dir}/input.png", "--screenshot and --script name the same file")]
+    [InlineData("--trace|{dir}/out.png|--screenshot|{dir}/out.png", "--screenshot and --trace name the same file")]
+    [InlineData("--trace|{dir}/settings/settings.json", "--trace and the settings file name the same file")]
+    [InlineData("--screenshot|{dir}/settings/brass.log.png|--trace|{dir}/settings/brass.log", "--trace and the log file name the same file")]
+    [InlineData("--screenshot|{dir}/last.jpg", "needs a name ending in .png")]
+    [InlineData("--screenshot|{dir}/input.txt/last.png", "cannot be written")]
+    [InlineData("--script|/dev/zero", "over 64 MB")]
+    public void Files_the_run_would_write_are_checked_before_anything_is_opened(string arguments, string named)
+    {
+        const string script = "0.5 key B\n", settings = "{ \"ScrollPos\": 3 }";
+        Directory.CreateDirectory(Path.Combine(dir, "settings"));
+        foreach (var input in new[] { "input.txt", "input.png" }) File.WriteAllText(Path.Combine(dir, input), script);
+        File.WriteAllText(Path.Combine(dir, "settings", "settings.json"), settings);
+        var args = arguments.Replace("{dir}", dir).Split('|').Concat(["--settings-dir", Path.Combine(dir, "settings")]);
+
+        var run = DesktopProgram.Run(args, needsDisplay: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(named, run.Errors);
+        foreach (var input in new[] { "input.txt", "input.png" }) Assert.Equal(script, File.ReadAllText(Path.Combine(dir, input)));
+        Assert.Equal(settings, File.ReadAllText(Path.Combine(dir, "settings", "settings.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "out.png")));
+    }
+
+    [Fact]
+    public void A_trace_on_a_full_disk_costs_one_warning_not_the_run()
+    {
+        if (!File.Exists("/dev/full")) return;   // the full disk stand-in is Linux's
+        var run = DesktopProgram.Run(["--trace", "/dev/full", "--frames", "2", "--settings-dir", Path.Combine(dir, "settings"), "--mute"],
+            needsDisplay: false, TimeSpan.FromSeconds(60), hideDisplay: true);
+
+        // Without a display the run ends at the window, with its own message, after the trace has been written to.
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Errors);
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("trace file \"/dev/full\" could not be written", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", run.Errors);
     }
 
     [Fact]

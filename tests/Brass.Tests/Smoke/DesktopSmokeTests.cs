@@ -2,7 +2,7 @@ using System.Text.Json;
 using Brass.Game.Content;
 using Brass.Game.Scenes;
 using Xunit;
-using static Brass.Tests.Smoke.TraceQuery;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
@@ -92,6 +92,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var (was, now) = (Hot(before), Hot(after));
         Assert.True(now > was + 300, $"{now} hot pixels by the crates after the blast against {was} before: no flash to be seen");
     }
+
 
     /// <summary>Not blank, not one flat colour: the red sphere is in the 3D view and the brass button in the panel.</summary>
     private static void AssertLooksLikeTheShowcase(PngImage image)

@@ -1,21 +1,26 @@
 namespace Brass.Tests.Smoke;
 
 /// <summary>
-/// One scripted run of the real program through the three handgun scenes, starting in "Revolver" and going by the
-/// hub to "40Cal" and "pistolMark23". In each: a magazine, the dry click, a reload (by shaking the phone in the
-/// first two, by the Reload button in the classic, whose infinite-ammunition button fires an empty pistol).
+/// A scripted run of the real program in one handgun scene, opened by name: a magazine, the dry click, a reload
+/// (by shaking the phone in the revolver and the .40, by the Reload button in the classic, whose
+/// infinite-ammunition button fires an empty pistol), then the way back to the hub. Each scene starts at time 0.
 /// </summary>
-public sealed class HandgunWindowRun() : ScriptedWindowRun("handguns")
+public sealed class HandgunWindowRun(string scene, int frames, IReadOnlyList<string> screens, Action<WindowRun.ScriptWriter> script)
+    : WindowRun(scene.ToLowerInvariant())
 {
-    public const double FrameStep = 0.1;
-    public const int FrameCount = 272;
+    public const double Step = 0.1;
 
-    protected override double Step => FrameStep;
-    protected override int Frames => FrameCount;
-    protected override IEnumerable<string> ExtraArguments => ["--scene", "Revolver"];
-    protected override IReadOnlyList<string> Screenshots =>
-        [RevolverRest, RevolverFire, RevolverOpen, RevolverInfinite, FortyRest, FortyFire, FortyLocked, ClassicRest, ClassicFire, ClassicInfinite];
+    protected override double FrameStep => Step;
+    protected override int FrameCount => frames;
+    protected override TimeSpan Timeout => TimeSpan.FromSeconds(180);
+    protected override IReadOnlyList<string> Screens => screens;
+    protected override IEnumerable<string> ExtraArguments => ["--scene", scene];
+    protected override void WriteScript(ScriptWriter s) => script(s);
+}
 
+/// <summary>The three handgun runs, each started the first time a test asks for it.</summary>
+public sealed class HandgunWindowRuns : IDisposable
+{
     public static readonly (float X, float Y) Range = (640, 380);
 
     // The revolver: opening reload 2.2 s, six shots, dry, the reload after it; two shots and a shake; infinite ammunition.
@@ -28,30 +33,29 @@ public sealed class HandgunWindowRun() : ScriptedWindowRun("handguns")
     public const double RevolverBack = 11.05;
 
     // The .40: opening reload 1.6 s, twelve shots, dry with the slide locked, the reload; two shots and a shake; infinite ammunition.
-    public const double FortyVisit = 11.45, FortyFirstShot = 13.55, FortyShotGap = 0.2;
+    public const double FortyFirstShot = 2.1, FortyShotGap = 0.2;
     public const int FortyMagazine = 12;
-    public const double FortyDry = 15.95;
-    public static readonly double[] FortyShotsBeforeShake = [18.05, 18.25];
-    public const double FortyShake = 18.45;
-    public const double FortyInfiniteOn = 20.25, FortyInfiniteOff = 20.85;
-    public static readonly double[] FortyInfiniteShots = [20.45, 20.65];
-    public const double FortyBack = 21.05;
+    public const double FortyDry = 4.5;
+    public static readonly double[] FortyShotsBeforeShake = [6.6, 6.8];
+    public const double FortyShake = 7.0;
+    public const double FortyInfiniteOn = 8.8, FortyInfiniteOff = 9.4;
+    public static readonly double[] FortyInfiniteShots = [9.0, 9.2];
+    public const double FortyBack = 9.6;
 
     // The classic: seven shots, two dry clicks, infinite ammunition fires it empty, off and dry again, the Reload button, a shot, Back.
-    public const double ClassicVisit = 21.45, ClassicFirstShot = 22.65, ClassicShotGap = 0.2;
+    public const double ClassicFirstShot = 1.65, ClassicShotGap = 0.2;
     public const int ClassicMagazine = 7;
-    public static readonly double[] ClassicDry = [24.05, 24.25];
-    public const double ClassicInfiniteOn = 24.45, ClassicInfiniteOff = 25.05;
-    public static readonly double[] ClassicInfiniteShots = [24.65, 24.85];
-    public const double ClassicDryAgain = 25.25, ClassicReload = 25.45, ClassicShotAfterReload = 26.45, ClassicBack = 26.65;
+    public static readonly double[] ClassicDry = [3.05, 3.25];
+    public const double ClassicInfiniteOn = 3.45, ClassicInfiniteOff = 4.05;
+    public static readonly double[] ClassicInfiniteShots = [3.65, 3.85];
+    public const double ClassicDryAgain = 4.25, ClassicReload = 4.45, ClassicShotAfterReload = 5.45, ClassicBack = 5.65;
 
     public const string RevolverRest = "revolver-rest", RevolverFire = "revolver-fire", RevolverOpen = "revolver-open", RevolverInfinite = "revolver-infinite",
         FortyRest = "forty-rest", FortyFire = "forty-fire", FortyLocked = "forty-locked",
         ClassicRest = "classic-rest", ClassicFire = "classic-fire", ClassicInfinite = "classic-infinite";
 
-    protected override string Script()
+    public HandgunWindowRun Revolver { get; } = new("Revolver", 118, [RevolverRest, RevolverFire, RevolverOpen, RevolverInfinite], s =>
     {
-        var s = new ScriptWriter(this);
         s.Comment("the revolver opens on its reload; six shots, then the hammer falls on an empty chamber");
         s.Shot(2.45, RevolverRest);
         foreach (var t in RevolverShots) s.Tap(t, Range);
@@ -66,10 +70,12 @@ public sealed class HandgunWindowRun() : ScriptedWindowRun("handguns")
         s.Shot(RevolverInfiniteShots[^1] + 0.1, RevolverInfinite);
         s.Line(RevolverInfiniteOff, "key E");
         s.Line(RevolverBack, "key Escape");
+    });
 
-        s.Comment("the .40 from the hub");
-        s.Line(FortyVisit, "click 40Cal");
-        s.Shot(13.45, FortyRest);
+    public HandgunWindowRun Forty { get; } = new("40Cal", 103, [FortyRest, FortyFire, FortyLocked], s =>
+    {
+        s.Comment("the .40 opens on its reload; twelve shots, then dry with the slide held back");
+        s.Shot(2.0, FortyRest);
         for (var i = 0; i < FortyMagazine; i++) s.Tap(FortyFirstShot + i * FortyShotGap, Range);
         s.Shot(FortyFirstShot, FortyFire);
         s.Tap(FortyDry, Range);
@@ -80,10 +86,12 @@ public sealed class HandgunWindowRun() : ScriptedWindowRun("handguns")
         foreach (var t in FortyInfiniteShots) s.Tap(t, Range);
         s.Line(FortyInfiniteOff, "key E");
         s.Line(FortyBack, "key Escape");
+    });
 
-        s.Comment("the classic from the hub; its reload at double speed and more takes under a second");
-        s.Line(ClassicVisit, "click pistolMark23");
-        s.Shot(22.55, ClassicRest);
+    public HandgunWindowRun Classic { get; } = new("pistolMark23", 62, [ClassicRest, ClassicFire, ClassicInfinite], s =>
+    {
+        s.Comment("the classic opens on its reload, which at double speed and more takes under a second");
+        s.Shot(1.55, ClassicRest);
         for (var i = 0; i < ClassicMagazine; i++) s.Tap(ClassicFirstShot + i * ClassicShotGap, Range);
         s.Shot(ClassicFirstShot, ClassicFire);
         foreach (var t in ClassicDry) s.Tap(t, Range);
@@ -95,6 +103,12 @@ public sealed class HandgunWindowRun() : ScriptedWindowRun("handguns")
         s.Line(ClassicReload, "click ReloadButton");
         s.Tap(ClassicShotAfterReload, Range);
         s.Line(ClassicBack, "click Back");
-        return s.ToString();
+    });
+
+    public void Dispose()
+    {
+        Revolver.Dispose();
+        Forty.Dispose();
+        Classic.Dispose();
     }
 }

@@ -3,85 +3,79 @@ using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
 using static Brass.Tests.Smoke.HandgunWindowRun;
-using static Brass.Tests.Smoke.TraceQuery;
+using static Brass.Tests.Smoke.HandgunWindowRuns;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
-/// <summary>The revolver, the .40 and the classic pistol in a real window, played by a script (see <see cref="HandgunWindowRun"/>).</summary>
-public sealed class HandgunWindowTests : IClassFixture<HandgunWindowRun>
+/// <summary>The revolver, the .40 and the classic pistol in a real window, each played by a script (see <see cref="HandgunWindowRuns"/>).</summary>
+public sealed class HandgunWindowTests : IClassFixture<HandgunWindowRuns>
 {
-    private readonly HandgunWindowRun run;
+    private readonly HandgunWindowRuns runs;
 
-    public HandgunWindowTests(HandgunWindowRun run) => this.run = run;
-
-    private IReadOnlyList<JsonElement> Events => run.Events;
+    public HandgunWindowTests(HandgunWindowRuns runs) => this.runs = runs;
 
     private static List<JsonElement> Between(IEnumerable<JsonElement> events, double from, double to) =>
         events.Where(e => Real(e) >= from && Real(e) < to).ToList();
 
     [DisplayFact]
-    public void The_run_goes_from_the_revolver_by_the_hub_to_the_forty_and_the_classic_and_back()
+    public void Each_scene_opens_by_name_and_its_back_action_returns_to_the_hub()
     {
-        string[] visits = [SceneNames.Revolver, SceneNames.CategoryHub, SceneNames.FortyCal, SceneNames.CategoryHub, SceneNames.PistolMark23, SceneNames.CategoryHub];
-        Assert.Equal(visits, Events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
+        foreach (var (run, scene) in new[] { (runs.Revolver, SceneNames.Revolver), (runs.Forty, SceneNames.FortyCal), (runs.Classic, SceneNames.PistolMark23) })
+            Assert.Equal([scene, SceneNames.CategoryHub], run.Events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
     }
 
     [DisplayFact]
     public void The_revolver_and_the_forty_each_fire_a_magazine_click_dry_reload_and_reload_again_on_a_shake()
     {
-        var events = Events;
         var scenes = new[]
         {
-            (Shot: SoundNames.RevolverShot, Dry: SoundNames.RevolverDryClick, Magazine: RevolverScene.ClipSize, From: 0.0, DryTap: RevolverDry, Shake: RevolverShake, To: RevolverBack, Reload: RevolverScene.ReloadLength),
-            (Shot: SoundNames.FortyCalShot, Dry: SoundNames.DryClick, Magazine: FortyCalScene.ClipSize, From: FortyVisit, DryTap: FortyDry, Shake: FortyShake, To: FortyBack, Reload: FortyCalScene.ReloadLength),
+            (Run: runs.Revolver, Shot: SoundNames.RevolverShot, Dry: SoundNames.RevolverDryClick, Magazine: RevolverScene.ClipSize, Shake: RevolverShake, To: RevolverBack, Reload: RevolverScene.ReloadLength),
+            (Run: runs.Forty, Shot: SoundNames.FortyCalShot, Dry: SoundNames.DryClick, Magazine: FortyCalScene.ClipSize, Shake: FortyShake, To: FortyBack, Reload: FortyCalScene.ReloadLength),
         };
         foreach (var scene in scenes)
         {
-            var inScene = Between(events, scene.From, scene.To + 0.2);
+            var inScene = Between(scene.Run.Events, 0, scene.To + 0.2);
             var dry = Sounds(inScene, scene.Dry);
             Assert.Single(dry);
             Assert.Equal(scene.Magazine, Sounds(inScene, scene.Shot).Count(s => Frame(s) < Frame(dry[0])));
 
             var reloads = inScene.Where(e => Kind(e) == "clip" && Text(e, "name") == "reload").ToList();
             Assert.Equal(3, reloads.Count); // the opening one, after the dry click, after the shake
-            Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * FrameStep);
-            Assert.InRange(Real(reloads[2]), scene.Shake, scene.Shake + 2 * FrameStep);
+            Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * Step);
+            Assert.InRange(Real(reloads[2]), scene.Shake, scene.Shake + 2 * Step);
             var full = scene.Magazine.ToString();
             var refill = inScene.First(e => Kind(e) == "display" && Text(e, "text") == full && Frame(e) > Frame(reloads[2]));
-            Assert.InRange(Real(refill) - Real(reloads[2]), scene.Reload - 1e-4, scene.Reload + 2 * FrameStep);
+            Assert.InRange(Real(refill) - Real(reloads[2]), scene.Reload - 1e-4, scene.Reload + 2 * Step);
         }
     }
 
     [DisplayFact]
     public void The_displays_count_each_magazine_down_and_show_dashes_while_ammunition_is_infinite()
     {
-        var texts = Events.Where(e => Kind(e) == "display").Select(e => Text(e, "text")).ToList();
-        string[] revolver = ["6", "5", "4", "3", "2", "1", "0", "6", "5", "4", "6", "--", "6"];
-        string[] forty = ["12", "11", "10", "9", "8", "7", "6", "5", "4", "3", "2", "1", "0", "12", "11", "10", "12", "--", "12"];
-        Assert.Equal([.. revolver, .. forty], texts);
+        static List<string?> Texts(WindowRun run) => run.Events.Where(e => Kind(e) == "display").Select(e => Text(e, "text")).ToList();
+        Assert.Equal(["6", "5", "4", "3", "2", "1", "0", "6", "5", "4", "6", "--", "6"], Texts(runs.Revolver));
+        Assert.Equal(["12", "11", "10", "9", "8", "7", "6", "5", "4", "3", "2", "1", "0", "12", "11", "10", "12", "--", "12"], Texts(runs.Forty));
     }
 
     [DisplayFact]
     public void The_revolver_keeps_its_cases_until_the_ejector_throws_them_out_and_the_forty_throws_one_a_shot()
     {
-        var events = Events;
-        var revolver = Between(events, 0, RevolverBack);
+        var revolver = Between(runs.Revolver.Events, 0, RevolverBack);
         var dry = Sounds(revolver, SoundNames.RevolverDryClick).Single();
         var empties = revolver.Where(e => Kind(e) == "spawn" && Text(e, "name") == "Casing").ToList();
         // Six after the dry click (the ejector's stroke, 0.58 s into the reload), two after the shake.
         Assert.Equal(RevolverScene.ClipSize + RevolverShotsBeforeShake.Length, empties.Count);
-        Assert.All(empties.Take(RevolverScene.ClipSize), e => Assert.InRange(Time(e) - Time(dry), 0.3 + 0.58 - 1e-4, 0.3 + 0.58 + 2 * FrameStep));
+        Assert.All(empties.Take(RevolverScene.ClipSize), e => Assert.InRange(Time(e) - Time(dry), 0.3 + 0.58 - 1e-4, 0.3 + 0.58 + 2 * Step));
 
-        var forty = Between(events, FortyVisit, FortyBack);
+        var forty = Between(runs.Forty.Events, 0, FortyBack);
         Assert.Equal(Sounds(forty, SoundNames.FortyCalShot).Count, forty.Count(e => Kind(e) == "spawn" && Text(e, "name") == "Casing"));
     }
 
     [DisplayFact]
     public void The_classic_fires_seven_clicks_dry_fires_empty_with_infinite_ammunition_and_reloads_from_its_button()
     {
-        var all = Events;
-        var opened = all.First(e => Kind(e) == "scene" && Text(e, "name") == SceneNames.PistolMark23);
-        var events = Between(all, Real(opened), ClassicBack + 0.2);
+        var events = Between(runs.Classic.Events, 0, ClassicBack + 0.2);
         var sequence = events.Where(e => Kind(e) == "sound" && Text(e, "clip") is SoundNames.ClassicShot or SoundNames.DryClick or SoundNames.ClassicReload)
             .Select(e => Text(e, "clip")).ToList();
         string[] expected =
@@ -107,8 +101,11 @@ public sealed class HandgunWindowTests : IClassFixture<HandgunWindowRun>
     [DisplayFact]
     public void The_screenshots_show_three_different_guns_their_flashes_the_open_cylinder_and_the_lit_infinite_button()
     {
-        _ = Events;
-        Assert.Empty(run.Result.MissingScreenshots);
+        foreach (var run in new[] { runs.Revolver, runs.Forty, runs.Classic })
+        {
+            _ = run.Events;
+            Assert.Empty(run.Result.MissingScreenshots);
+        }
         var rests = new[] { RevolverRest, FortyRest, ClassicRest }.Select(n => (Name: n, Image: Load(n))).ToList();
         foreach (var name in new[] { RevolverOpen, RevolverInfinite, FortyLocked, ClassicInfinite }) Load(name).AssertNotBlank(name);
         foreach (var (name, image) in rests) image.AssertNotBlank(name);
@@ -140,7 +137,9 @@ public sealed class HandgunWindowTests : IClassFixture<HandgunWindowRun>
         Assert.True(on > 1500 && off < 100, $"{on} amber pixels on the button when on, {off} when off");
     }
 
-    private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
+    /// <summary>A screenshot of whichever run takes it: the names say the scene.</summary>
+    private PngImage Load(string name) =>
+        (name.StartsWith("revolver", StringComparison.Ordinal) ? runs.Revolver : name.StartsWith("forty", StringComparison.Ordinal) ? runs.Forty : runs.Classic).Load(name);
 
     private static int Differing(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
     {

@@ -1,21 +1,21 @@
+using System.Text.Json;
+
 namespace Brass.Tests.Smoke;
 
 /// <summary>
-/// One scripted run of the real program from its first scene through the hub into the pistol range. Taps through
-/// a magazine, the dry clicks and the reload, slow motion on and off, infinite ammunition on and off, the back key
-/// to the hub before the ad pacing allows an interstitial and, from the range again, the back button after it;
-/// closes the interstitial over the hub and fires once more from a third visit.
+/// One scripted run of the real program from its first scene through the hub into the pistol range, shared by
+/// the tests that read its trace and screenshots. Taps through a magazine, the dry clicks and the reload, slow
+/// motion on and off, infinite ammunition on and off, the back key to the hub before the ad pacing allows an
+/// interstitial and, from the range again, the back button after it; closes the interstitial over the hub and
+/// fires once more from a third visit. The player launched the game a minute ago, so no launch ad stands between
+/// the launch and the hub (and the ad pacing starts fresh). Set BRASS_SMOKE_SHOTS to a folder to keep the screenshots.
 /// </summary>
-public sealed class PistolWindowRun() : ScriptedWindowRun("pistol")
+public sealed class PistolWindowRun : WindowRun
 {
     /// <summary>Seconds a frame. Software rendering draws this scene at roughly ten frames a second, and the ad
     /// pacing needs thirty seconds of game time, so the run takes big steps to stay near half a minute.</summary>
-    public const double FrameStep = 0.1;
-    public const int FrameCount = 380;
-
-    protected override double Step => FrameStep;
-    protected override int Frames => FrameCount;
-    protected override IReadOnlyList<string> Screenshots => [Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd];
+    public const double Step = 0.1;
+    public const int Frames = 390;
 
     public static readonly (float X, float Y) Range = (640, 380);
     // The interstitial's close button: top right of its 880×600 panel, centred on the screen.
@@ -33,14 +33,32 @@ public sealed class PistolWindowRun() : ScriptedWindowRun("pistol")
     public const double InfiniteOn = 10.05, InfiniteOff = 10.85;
     public static readonly double[] InfiniteShots = [10.25, 10.45];
     public const double EarlyBackKey = 11.25;
-    public const double BackTap = 32.55, CloseTap = 34.95, ShotAfterAd = 37.2;
+    // The hub loads the range in the background over a few frames, then its opening reload takes 1.5 s.
+    public const double BackTap = 32.55, CloseTap = 34.95, ShotAfterAd = 38.0;
 
     public const string Rest = "rest", Flash = "flash", Casing = "casing", SlideLocked = "slide-locked", Reloading = "reloading",
         SlowFlash = "slow-flash", InfiniteDisplay = "infinite-display", Interstitial = "interstitial", AfterAd = "after-ad";
 
-    protected override string Script()
+    public PistolWindowRun() : base("pistol") { }
+
+    protected override double FrameStep => Step;
+    protected override int FrameCount => Frames;
+    protected override TimeSpan Timeout => TimeSpan.FromSeconds(240);
+    protected override IReadOnlyList<string> Screens => [Rest, Flash, Casing, SlideLocked, Reloading, SlowFlash, InfiniteDisplay, Interstitial, AfterAd];
+    protected override IEnumerable<string> ExtraArguments => ["--screenshot", Screenshot("last")];
+
+    /// <summary>A settings file whose last launch-ad decision is now, in the program's own date form.</summary>
+    protected override void PrepareSettings(string settingsDir)
     {
-        var s = new ScriptWriter(this);
+        using var clock = new Brass.Engine.HeadlessHost();
+        var now = clock.Engine.Clock;
+        Directory.CreateDirectory(settingsDir);
+        File.WriteAllText(Path.Combine(settingsDir, Brass.Engine.SettingsStore.FileName),
+            JsonSerializer.Serialize(new Dictionary<string, string> { [Brass.Game.SplashScreen.LastLaunchKey] = now.Format(now.Now) }));
+    }
+
+    protected override void WriteScript(ScriptWriter s)
+    {
         void Line(double time, string action) => s.Line(time, action);
         void Tap(double time, (float X, float Y) at) => s.Tap(time, at);
         void Shot(double time, string name) => s.Shot(time, name);
@@ -77,6 +95,5 @@ public sealed class PistolWindowRun() : ScriptedWindowRun("pistol")
         Line(ThirdVisit, "click " + PistolButton);
         Tap(ShotAfterAd, Range);
         Shot(ShotAfterAd, AfterAd);
-        return s.ToString();
     }
 }

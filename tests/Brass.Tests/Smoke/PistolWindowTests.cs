@@ -2,7 +2,7 @@ using System.Text.Json;
 using Brass.Game;
 using Brass.Game.Content;
 using Xunit;
-using static Brass.Tests.Smoke.TraceQuery;
+using static Brass.Tests.Smoke.TraceJson;
 
 namespace Brass.Tests.Smoke;
 
@@ -38,12 +38,12 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, reloads.Count);
         Assert.True(Frame(reloads[0]) < Frame(shots[0]));
         Assert.Equal(PistolWindowRun.DryTaps.Length, dry.Count(d => Frame(d) < Frame(reloads[1])));
-        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.FrameStep);
+        Assert.InRange(Time(reloads[1]) - Time(dry[0]), 0.3 - 1e-4, 0.3 + 2 * PistolWindowRun.Step);
         Assert.DoesNotContain(shots, s => Frame(s) > Frame(dry[0]) && Frame(s) <= Frame(reloads[1]));
 
         // Full again once the reload clip's length has passed in real time.
         var refill = events.First(e => Kind(e) == "display" && Text(e, "text") == "15" && Frame(e) > Frame(reloads[1]));
-        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.FrameStep);
+        Assert.InRange(Real(refill) - Real(reloads[1]), 1.5 - 1e-4, 1.5 + 2 * PistolWindowRun.Step);
     }
 
     [DisplayFact]
@@ -118,7 +118,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
             Assert.Equal(shots.Count - 1, removed.Count);
             // Each of the magazine's lives its own span of game time; a casing starts counting on its first frame.
             for (var i = 0; i < PistolWindowRun.Magazine; i++)
-                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.FrameStep + 1e-4);
+                Assert.InRange(Time(removed[i]) - Time(spawned[i]), lifetime - 1e-4, lifetime + 2 * PistolWindowRun.Step + 1e-4);
             Assert.True(Time(quit) - Time(spawned[^1]) < lifetime);
         }
         for (var i = 0; i < shots.Count; i++)
@@ -144,7 +144,7 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         Assert.Equal(2, hubLoads.Count);
         string[] visits = [SceneNames.Launch, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol, SceneNames.CategoryHub, SceneNames.Pistol];
         Assert.Equal(visits, events.Where(e => Kind(e) == "scene").Select(e => Text(e, "name")));
-        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.FrameStep);
+        Assert.InRange(Real(hubLoads[0]), PistolWindowRun.EarlyBackKey, PistolWindowRun.EarlyBackKey + 3 * PistolWindowRun.Step);
 
         // Before thirty seconds of game time the back key offers no ad; the back button after them shows one.
         var shows = ads.Where(e => Text(e, "op") == "interstitial.show").ToList();
@@ -215,10 +215,13 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         var posterBrass = ad.Count(240, 100, 1040, 550, Brass);
         var rangeBrass = rest.Count(240, 100, 1040, 550, Brass);
         Assert.True(posterBrass > 3 * rangeBrass && posterBrass > 60_000, $"{posterBrass} brass pixels in the ad's poster, {rangeBrass} on the range");
-        Assert.True(ad.MeanLuma(0, 180, 190, 640) < 0.5 * rest.MeanLuma(0, 180, 190, 640), "the range beside the ad is not darkened");
+        Assert.True(MeanLuma(ad, 0, 180, 190, 640) < 0.5 * MeanLuma(rest, 0, 180, 190, 640), "the range beside the ad is not darkened");
     }
 
-    private PngImage Load(string name) => PngImage.Read(run.Screenshot(name));
+    private PngImage Load(string name) => run.Load(name);
+
+    private static List<JsonElement> Sounds(IEnumerable<JsonElement> events, string clip) =>
+        events.Where(e => Kind(e) == "sound" && Text(e, "clip") == clip).ToList();
 
     /// <summary>The time scale and fixed step as the last time event of a frame left them.</summary>
     private static (double Scale, double FixedStep) TimeSettingAfter(IEnumerable<JsonElement> events, long frame)
@@ -226,4 +229,18 @@ public sealed class PistolWindowTests : IClassFixture<PistolWindowRun>
         var last = events.Last(e => Kind(e) == "time" && Frame(e) == frame);
         return (Number(last, "scale"), Number(last, "fixedStep"));
     }
+
+
+    private static double MeanLuma(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image[x, y];
+                sum += 0.2126 * r + 0.7152 * g + 0.0722 * b;
+            }
+        return sum / ((x1 - x0) * (y1 - y0));
+    }
+
 }

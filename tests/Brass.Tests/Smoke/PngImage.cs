@@ -29,9 +29,9 @@ public sealed class PngImage
 
     /// <summary>
     /// A full-size frame with many colours and real contrast, not a blank or flat window (every other pixel
-    /// sampled).
+    /// sampled). A menu's smooth dark backdrop has fewer colours than a lit 3D view; its checks ask for fewer.
     /// </summary>
-    public void AssertNotBlank(string name)
+    public void AssertNotBlank(string name, int minColours = 200)
     {
         Xunit.Assert.Equal((1280, 720), (Width, Height));
         var colours = new HashSet<int>();
@@ -48,7 +48,7 @@ public sealed class PngImage
                 n++;
             }
         var spread = Math.Sqrt(sumSquares / n - sum / n * (sum / n));
-        Xunit.Assert.True(colours.Count > 200, $"{name}: only {colours.Count} colours, nearly blank");
+        Xunit.Assert.True(colours.Count > minColours, $"{name}: only {colours.Count} colours, nearly blank");
         Xunit.Assert.True(spread > 8, $"{name}: brightness barely varies (σ = {spread:F1})");
     }
 
@@ -62,7 +62,7 @@ public sealed class PngImage
         return count;
     }
 
-    /// <summary>How many pixels of the rectangle from (x0, y0) up to (x1, y1) match.</summary>
+    /// <summary>How many pixels of the region from (x0, y0) up to (x1, y1) pass the test.</summary>
     public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
     {
         var n = 0;
@@ -70,19 +70,6 @@ public sealed class PngImage
             for (var x = x0; x < x1; x++)
                 if (match(this[x, y])) n++;
         return n;
-    }
-
-    /// <summary>Mean brightness (0 to 255) of the rectangle from (x0, y0) up to (x1, y1).</summary>
-    public double MeanLuma(int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = this[x, y];
-                sum += 0.2126 * r + 0.7152 * g + 0.0722 * b;
-            }
-        return sum / ((x1 - x0) * (y1 - y0));
     }
 
     public static PngImage Read(string path)

@@ -7,7 +7,7 @@ namespace Brass.Tests.Weapons;
 
 /// <summary>
 /// A bare pistol scene: the controller with a fire clip of 0.2 s and a reload clip of 1.5 s, its toggles and
-/// display, and empty stand-ins for the scenes the back action can reach.
+/// display, and empty stand-ins for the scenes the back action and the category loads can reach.
 /// </summary>
 internal sealed class PistolRig : IDisposable
 {
@@ -41,6 +41,9 @@ internal sealed class PistolRig : IDisposable
             new SceneEntry("ReturnTarget", _ => { }),
             new SceneEntry("CategoryLight", _ => { }),
             new SceneEntry("Categories_b", _ => { }),
+            new SceneEntry("CategoryPistols", _ => { }),
+            new SceneEntry("CategoryHeavy", _ => { }),
+            new SceneEntry("MainMenu", _ => { }),
         ]);
         Host.Engine.Clock.Override = new DateTime(2026, 6, 1, 12, 0, 0);
     }

@@ -191,6 +191,9 @@ public sealed class PistolScript2Tests
     [InlineData(2, "CategoryLight", true)]
     [InlineData(7, "Rig", true)]
     [InlineData(100, "Categories_b", true)]
+    [InlineData(1, "CategoryPistols", false)]
+    [InlineData(3, "CategoryHeavy", true)]
+    [InlineData(99, "MainMenu", false)]
     public void The_back_key_restores_time_offers_the_interstitial_and_goes_to_the_category(int categoryNo, string expectedScene, bool withAds)
     {
         using var rig = PistolRig.Create(categoryNo: categoryNo, withAds: withAds).Ready();
@@ -256,5 +259,61 @@ public sealed class PistolScript2Tests
 
         rig.Host.RunFor(1.4);
         Assert.Contains(rig.Host.Recorder.OfKind("remove"), e => e.Text("name") == "Smoke");
+    }
+
+    [Fact]
+    public void Two_reload_requests_in_one_frame_make_one_reload()
+    {
+        using var rig = PistolRig.Create(clipSize: 3).Ready();
+        rig.Host.Recorder.Clear();
+
+        rig.Pistol.DoReload();   // say a shake and a dry tap's scheduled reload, in the same frame
+        rig.Pistol.DoReload();
+        rig.Host.Step(3);
+
+        Assert.Single(rig.Sounds("reload"));
+        Assert.Single(rig.Host.Recorder.OfKind("clip"), e => e.Text("name") == "reload");
+    }
+
+    [Fact]
+    public void The_magazine_cartridge_hides_for_as_long_as_the_clip_event_says()
+    {
+        Transform cartridge = null!;
+        using var rig = PistolRig.Create(configure: (engine, pistol) => pistol.clipShell = cartridge = new SceneObject(engine, "Cartridge").Transform).Ready();
+
+        rig.Pistol.StartSequence("deactivateShell", 0.55f);
+        Assert.False(cartridge.Object.ActiveSelf);
+        rig.Host.RunFor(0.5);
+        Assert.False(cartridge.Object.ActiveSelf);
+        rig.Host.RunFor(0.1);
+        Assert.True(cartridge.Object.ActiveSelf);
+    }
+
+    public static TheoryData<int> FlashVariants => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
+
+    [Theory]
+    [MemberData(nameof(FlashVariants))]
+    public void Each_flash_variant_puffs_smoke_and_hides_its_own_muzzle_object_after_seven_tenths(int variant)
+    {
+        var muzzles = new SceneObject[15];
+        ParticleSystem smoke = null!;
+        using var rig = PistolRig.Create(configure: (engine, pistol) =>
+        {
+            for (var i = 0; i < 15; i++)
+            {
+                muzzles[i] = new SceneObject(engine, $"Muzzle{i + 1}");
+                typeof(PistolScript2).GetField($"muzzle{i + 1}")!.SetValue(pistol, muzzles[i]);
+            }
+            var puff = new SceneObject(engine, "Smoke");
+            smoke = puff.AddComponent(new ParticleSystem { PlayOnStart = false, Looping = false, MaxParticles = 10, Lifetime = 5 });
+            pistol.muzzlesmoke = puff.Transform;
+        }).Ready();
+
+        rig.Pistol.StartSequence($"Flash{variant}");
+        Assert.Equal(2, smoke.ParticleCount);
+        rig.Host.RunFor(0.65);
+        Assert.All(muzzles, m => Assert.True(m.ActiveSelf));
+        rig.Host.RunFor(0.1);
+        for (var i = 0; i < 15; i++) Assert.Equal(i + 1 != variant, muzzles[i].ActiveSelf);
     }
 }

@@ -60,6 +60,15 @@ internal static class Pcm
         for (var i = 0; i < buffer.Length; i++) buffer[i] = filter.HighPass(buffer[i]);
     }
 
+    /// <summary>Takes out a loop's offset by subtracting its mean: a filter would leave a seam where the loop wraps.</summary>
+    public static void RemoveMean(float[] buffer)
+    {
+        var mean = 0.0;
+        for (var i = 0; i < buffer.Length; i++) mean += buffer[i];
+        mean /= buffer.Length;
+        for (var i = 0; i < buffer.Length; i++) buffer[i] -= (float)mean;
+    }
+
     /// <summary>Raised-cosine fades, so a clip neither starts nor stops with a click.</summary>
     public static void Fade(float[] buffer, float inSeconds, float outSeconds)
     {

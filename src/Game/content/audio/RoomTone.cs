@@ -31,46 +31,10 @@ internal static class RoomTone
         for (var i = 0; i < n; i++) noise[i] = Pcm.White(random);
         var rumble = Biquad.LowPass(220f, 0.7f, Pcm.Rate);
         var rumble2 = Biquad.LowPass(220f, 0.7f, Pcm.Rate);
-        AddCircular(buffer, noise, x => rumble2.Process(rumble.Process(x)), 1.4f);
+        SeamlessLoop.AddCircular(buffer, noise, x => rumble2.Process(rumble.Process(x)), 1.4f);
         var hiss = Biquad.BandPass(1800f, 0.5f, Pcm.Rate);
-        AddCircular(buffer, noise, x => hiss.Process(x), 0.025f);
+        SeamlessLoop.AddCircular(buffer, noise, x => hiss.Process(x), 0.025f);
 
-        var mean = 0.0;
-        for (var i = 0; i < n; i++) mean += buffer[i];
-        mean /= n;
-        for (var i = 0; i < n; i++) buffer[i] -= (float)mean;
-        Pcm.Normalize(buffer, 0.35f);
-        return new AudioClip(name, Pcm.Rate, StartAtQuietCrossing(buffer));
-    }
-
-    /// <summary>
-    /// Turns the loop so it begins where the signal crosses zero most quietly: starting it from silence then gives no
-    /// click, and a turned loop is still seamless.
-    /// </summary>
-    private static float[] StartAtQuietCrossing(float[] loop)
-    {
-        var best = 0;
-        var bestLevel = float.MaxValue;
-        for (var i = 1; i < loop.Length; i++)
-        {
-            if ((loop[i - 1] < 0) == (loop[i] < 0)) continue;
-            var level = MathF.Abs(loop[i - 1]) + MathF.Abs(loop[i]);
-            if (level < bestLevel) { bestLevel = level; best = i; }
-        }
-        var turned = new float[loop.Length];
-        Array.Copy(loop, best, turned, 0, loop.Length - best);
-        Array.Copy(loop, 0, turned, loop.Length - best, best);
-        return turned;
-    }
-
-    /// <summary>
-    /// Filters noise as if the loop had already been playing: the filter first runs over the loop's last part, so
-    /// its state at the first sample is the state it has after the last one.
-    /// </summary>
-    private static void AddCircular(float[] into, float[] noise, Func<float, float> filter, float gain)
-    {
-        var warm = Math.Min(noise.Length, Pcm.Index(0.25f));
-        for (var i = noise.Length - warm; i < noise.Length; i++) filter(noise[i]);
-        for (var i = 0; i < noise.Length; i++) into[i] += filter(noise[i]) * gain;
+        return SeamlessLoop.Finish(name, buffer, 0.35f);
     }
 }

@@ -68,7 +68,7 @@ public static class ArmsModel
     }
 
     /// <summary>Three tapering phalanges through four joints.</summary>
-    private static void Finger(Transform hand, string name, float diameter, Vector3 knuckle, Vector3 joint1, Vector3 joint2, Vector3 tip, Material skin)
+    internal static void Finger(Transform hand, string name, float diameter, Vector3 knuckle, Vector3 joint1, Vector3 joint2, Vector3 tip, Material skin)
     {
         Limb(hand, name + "a", knuckle, joint1, diameter * 1.08f, diameter, skin);
         Limb(hand, name + "b", joint1, joint2, diameter, diameter * 0.94f, skin);
@@ -76,7 +76,7 @@ public static class ArmsModel
     }
 
     /// <summary>Bare wrist, then a sleeve with a cuff widening toward the elbow.</summary>
-    private static Transform Forearm(Transform parent, string name, Vector3 wrist, Vector3 direction, Material skin, Material sleeve, Material cuff)
+    internal static Transform Forearm(Transform parent, string name, Vector3 wrist, Vector3 direction, Material skin, Material sleeve, Material cuff)
     {
         var along = Vector3.Normalize(direction);
         var arm = Node(parent, name, wrist, AlongZ(along));

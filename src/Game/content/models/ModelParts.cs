@@ -52,6 +52,16 @@ internal static class ModelParts
     /// <summary>The turn that takes +z onto <paramref name="direction"/>.</summary>
     public static Quaternion AlongZ(Vector3 direction) => AlongY(direction) * TurnX(-90);
 
+    /// <summary>The turn whose x axis runs along <paramref name="x"/> and whose y axis is as near <paramref name="y"/> as square allows.</summary>
+    public static Quaternion Basis(Vector3 x, Vector3 y)
+    {
+        x = Vector3.Normalize(x);
+        var z = Vector3.Normalize(Vector3.Cross(x, y));
+        y = Vector3.Cross(z, x);
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
     /// <summary>A tapered capsule whose round ends are centred on <paramref name="from"/> and <paramref name="to"/>.</summary>
     public static ShapeRenderer Limb(Transform parent, string name, Vector3 from, Vector3 to, float diameterFrom, float diameterTo, Material material, int segments = 14)
     {

@@ -184,7 +184,7 @@ public static class PistolModel
     }
 
     /// <summary>A whole round: brass case and copper bullet, the case's base at z = −0.015, the nose forward.</summary>
-    private static void BuildCartridge(Transform parent)
+    internal static void BuildCartridge(Transform parent)
     {
         Custom(parent, "Case", Meshes.CartridgeCase, new Vector3(0, 0, -0.015f + CasingModel.Length / 2), ModelMaterials.Brass());
         Custom(parent, "Bullet", Meshes.Bullet, new Vector3(0, 0, -0.015f + CasingModel.Length - 0.002f), ModelMaterials.Copper());

@@ -21,7 +21,8 @@ public static class CasingTemplate
 {
     public static SceneObject Build(GameEngine engine, SoundBank sounds, CasingStyle style)
     {
-        var casing = new SceneObject(engine, "Casing", template: true);
+        // Weapons throw one a shot; pooled, a used one comes back instead of a new one being made.
+        var casing = new SceneObject(engine, "Casing", template: true) { PoolsCopies = true };
         var model = CasingModel.Build(engine, casing.Transform, "Brass");
         model.Transform.LocalScale = style.Scale;
         if (style.Surface is not null && model.GetComponent<ShapeRenderer>() is { } renderer) renderer.Material = style.Surface;

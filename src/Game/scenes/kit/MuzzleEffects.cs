@@ -63,7 +63,7 @@ public static class MuzzleEffects
     public static SceneObject SmokeTemplate(GameEngine engine, MuzzleStyle style)
     {
         // Each copy gets buffers of its own for one puff, so they hold one puff and no more: every shot spawns one.
-        var smoke = new SceneObject(engine, "MuzzleSmoke", template: true);
+        var smoke = new SceneObject(engine, "MuzzleSmoke", template: true) { PoolsCopies = true };
         smoke.AddComponent(new ParticleSystem
         {
             MaxParticles = style.PuffParticles,

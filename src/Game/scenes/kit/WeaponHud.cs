@@ -5,7 +5,8 @@ using Brass.Platform;
 namespace Brass.Game;
 
 /// <summary>A weapon scene's on-screen controls, for the page to hand to its controller.</summary>
-public sealed record WeaponHudControls(UiRect Root, Button Back, Toggle SlowMo, Toggle InfiniteAmmo, SegmentDisplay Display);
+/// <param name="AmmoPanel">The panel around the display, for a page that adds a read-out of its own.</param>
+public sealed record WeaponHudControls(UiRect Root, Button Back, Toggle SlowMo, Toggle InfiniteAmmo, SegmentDisplay Display, UiRect AmmoPanel);
 
 /// <summary>
 /// A weapon scene's on-screen controls: back, slow motion (Q), infinite ammunition (E) and the ammunition
@@ -40,6 +41,6 @@ public static class WeaponHud
         var displayPanel = UiBuilder.Panel(root, "AmmoPanel", UiAnchor.BottomRight, new Vector2(-24, -(BannerRoom + 18)), new Vector2(width, 112));
         UiBuilder.Label(displayPanel.Rect, "AmmoCaption", ammoCaption, UiAnchor.TopLeft, new Vector2(16, 10), new Vector2(120, 22), fontSize: 15, align: HorizontalAlign.Left, bold: true);
         var display = SegmentDisplayView.Create(displayPanel.Rect, "AmmoDisplay", UiAnchor.BottomLeft, new Vector2(14, -12), new Vector2(width - 28, 70), cells: displayCells);
-        return new WeaponHudControls(root, backButton, slowMo, infinite, display);
+        return new WeaponHudControls(root, backButton, slowMo, infinite, display, displayPanel.Rect);
     }
 }

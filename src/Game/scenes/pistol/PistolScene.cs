@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
+using Brass.Game.Content;
 
 namespace Brass.Game;
 
@@ -19,4 +20,7 @@ public static class PistolScene
     public static readonly Vector3 HoldOffset = new(0.1f, -0.1f, 0.36f);
 
     public static SceneEntry Entry { get; } = WeaponScene.Entry(SceneNames.Pistol, PistolRigBuilder.Build);
+
+    /// <summary>The pistol alone, bore along +z, for the menus' picture of it.</summary>
+    public static SceneObject BuildDisplayModel(GameEngine engine, Transform? parent) => PistolModel.Build(engine, parent).Root;
 }
