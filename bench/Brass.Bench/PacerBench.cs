@@ -29,7 +29,7 @@ public static class PacerBench
         var settings = Directory.CreateTempSubdirectory("brass-pacer-bench-").FullName;
         try
         {
-            var options = CommandLineOptions.Parse(["--scene", SceneNames.MainMenu, "--mute", "--settings-dir", settings]);
+            var options = CommandLineOptions.Parse(["--scene", SceneNames.CategoryPistols, "--mute", "--settings-dir", settings]);
             using var host = DesktopHost.Create(options, out var code);
             if (host is null) return code;
             if (!host.Open()) return 1;
@@ -130,14 +130,8 @@ public static class PacerBench
         return (long.Parse(fields[11]) + long.Parse(fields[12])) / ticksPerSecond;
     }
 
-    private static ForceRenderRate FindPacer(GameEngine engine)
-    {
-        var roots = new List<SceneObject>();
-        engine.Objects.CollectRoots(roots);
-        foreach (var root in roots)
-            if (root.GetComponentInChildren<ForceRenderRate>() is { } pacer) return pacer;
-        throw new InvalidOperationException("The menu placeholder has no frame pacer on its camera.");
-    }
+    private static ForceRenderRate FindPacer(GameEngine engine) =>
+        engine.Objects.FindFirst<ForceRenderRate>() ?? throw new InvalidOperationException("The menu placeholder has no frame pacer on its camera.");
 
     /// <summary>The host's clock, remembering its last reading.</summary>
     private sealed class ReadingClock(IHostClock inner) : IHostClock
