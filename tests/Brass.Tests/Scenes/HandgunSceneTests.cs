@@ -17,11 +17,8 @@ public sealed class HandgunSceneTests : IDisposable
 
     public HandgunSceneTests()
     {
-        host = new HeadlessHost(GameScenes.BuildList());
-        host.Engine.Clock.Override = new DateTime(2026, 12, 23, 10, 0, 0);
+        host = WeaponSceneHost.AtHub();
         host.SetAcceleration(Rest);
-        host.Engine.Scenes.LoadImmediately(0);
-        host.Step(3); // the launch scene puts up the ad controller and goes on to the hub
     }
 
     public void Dispose() => host.Dispose();
@@ -35,14 +32,7 @@ public sealed class HandgunSceneTests : IDisposable
 
     private T Find<T>() where T : class => FindAll<T>().Single();
 
-    private List<T> FindAll<T>() where T : class
-    {
-        var roots = new List<SceneObject>();
-        host.Engine.Objects.CollectRoots(roots);
-        var found = new List<T>();
-        foreach (var root in roots) root.GetComponentsInChildren(found, includeInactive: true);
-        return found;
-    }
+    private List<T> FindAll<T>() where T : class => WeaponSceneHost.All<T>(host);
 
     private int Count(string kind, string key, string value) => host.Recorder.OfKind(kind).Count(e => e.Text(key) == value);
 

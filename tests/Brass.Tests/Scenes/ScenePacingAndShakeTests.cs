@@ -24,25 +24,11 @@ public sealed class ScenePacingAndShakeTests
         return data;
     }
 
-    private static List<T> All<T>(HeadlessHost host) where T : class
-    {
-        var roots = new List<SceneObject>();
-        host.Engine.Objects.CollectRoots(roots);
-        var found = new List<T>();
-        foreach (var root in roots)
-        {
-            var under = new List<T>();
-            root.GetComponentsInChildren(under, includeInactive: true);
-            found.AddRange(under);
-        }
-        return found;
-    }
-
     private static void AssertPacedFromItsOneCamera(HeadlessHost host, string scene)
     {
-        var pacer = Assert.Single(All<ForceRenderRate>(host));
+        var pacer = Assert.Single(WeaponSceneHost.All<ForceRenderRate>(host));
         Assert.NotNull(pacer.cam);
-        Assert.Same(pacer.Object, Assert.Single(All<Camera>(host)).Object);
+        Assert.Same(pacer.Object, Assert.Single(WeaponSceneHost.All<Camera>(host)).Object);
         Assert.Equal(60, host.Time.CaptureFrameRate);
         Assert.Equal(scene, host.Engine.Scenes.ActiveSceneName);
     }
@@ -70,7 +56,7 @@ public sealed class ScenePacingAndShakeTests
     {
         using var host = WeaponSceneHost.Open(SceneNames.Minigun, 1.2);
         var gun = host.Engine.Objects.FindFirst<Minigun2>()!;
-        var detector = Assert.Single(All<ShakeDetector>(host));
+        var detector = Assert.Single(WeaponSceneHost.All<ShakeDetector>(host));
         Assert.Same(gun, detector.minigunScript);
         Assert.Equal((WeaponScene.ShakeThreshold, WeaponScene.ShakeInterval), (detector.ShakeDetectionThreshold, detector.MinShakeInterval));
 
@@ -86,7 +72,7 @@ public sealed class ScenePacingAndShakeTests
     {
         using var host = WeaponSceneHost.Open(SceneNames.Flamethrower, 3.0);
         var flamer = host.Engine.Objects.FindFirst<flamethrower>()!;
-        Assert.Same(flamer, Assert.Single(All<ShakeDetector>(host)).flamethrowerScript);
+        Assert.Same(flamer, Assert.Single(WeaponSceneHost.All<ShakeDetector>(host)).flamethrowerScript);
 
         host.SetButton("Fire1", true);
         host.RunFor(2.0);
