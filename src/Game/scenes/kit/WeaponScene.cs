@@ -15,7 +15,10 @@ public static class WeaponScene
     /// <summary>Unscaled seconds between two shake reloads.</summary>
     public const float ShakeInterval = 1f;
 
-    /// <summary>A build-list entry whose rig is made by <paramref name="buildRig"/>; it returns the weapon's controller.</summary>
+    /// <summary>
+    /// A build-list entry whose rig is made by <paramref name="buildRig"/>; it returns the weapon's controller, and
+    /// that is all a scene does to get a shake detector set to its weapon (and the camera's frame pacing).
+    /// </summary>
     public static SceneEntry Entry(string name, Func<WeaponSceneContext, Behaviour> buildRig, WeaponCameraSettings? camera = null) =>
         new(name, engine => Build(engine, buildRig, camera ?? WeaponCameraSettings.Default));
 
@@ -35,7 +38,10 @@ public static class WeaponScene
         yield return 1f;
     }
 
-    /// <summary>A shake reloads the weapon, where the detector has a slot for its controller.</summary>
+    /// <summary>
+    /// A shake reloads the weapon, where the detector has a slot for its controller's class; any other controller
+    /// (the classic pistol's) gets no detector.
+    /// </summary>
     private static void AddShakeToReload(GameEngine engine, Behaviour controller)
     {
         var detector = new ShakeDetector { ShakeDetectionThreshold = ShakeThreshold, MinShakeInterval = ShakeInterval };
