@@ -24,6 +24,7 @@ public static class BenchRunner
     private static readonly Dictionary<string, Func<int>> onRequest = new(StringComparer.OrdinalIgnoreCase)
     {
         ["statistical"] = FrameBenchmarks.Run,
+        ["pacer"] = PacerBench.Run,
     };
 
     public static int Run(string[] args)

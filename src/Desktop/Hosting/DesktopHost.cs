@@ -49,11 +49,14 @@ internal sealed partial class DesktopHost : IDisposable
         this.startScene = startScene;
         clock = new FrameClock(options.Step);
         display = new DisplaySync(deterministic: options.Step > 0);
+        engine.Time.HostClock = clock;
+        engine.Time.HostFixesFrameLength = clock.IsFixed;
         controls.Visible = options.ShowControls;
     }
 
-    /// <summary>The game this host runs, for benchmarks that watch it.</summary>
+    /// <summary>For the benchmarks that drive whole frames: the engine, and the display report they may override.</summary>
     internal GameEngine Engine => engine;
+    internal DisplaySync Display => display;
 
     private Vector2? FindControlForScript(string name)
     {
@@ -154,7 +157,7 @@ internal sealed partial class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.Step <= 0 && engine.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (display.WantsVSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight, "Brass");
         windowOpen = Raylib.IsWindowReady();
@@ -162,6 +165,8 @@ internal sealed partial class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not quit
         focused = Raylib.IsWindowFocused();
+        display.Probe(clock, engine.Log);
+        display.Apply(engine.Time);
 
         if (options.Mute) engine.Audio.Muted = true;
         else

@@ -1,20 +1,26 @@
 using System.Diagnostics;
+using Brass.Engine;
 
-// The host is the one place that measures wall time: it hands the engine each frame's real length.
+// The host is the one place that measures wall time and blocks the main thread: it hands the engine each frame's
+// real length, and waits on the frame pacer's behalf.
 #pragma warning disable RS0030
 
 namespace Brass.Desktop.Hosting;
 
 /// <summary>
 /// Real seconds per frame for the engine: the wall clock between frames, or exactly the fixed step of a
-/// deterministic run. The one place in the game that reads a stopwatch.
+/// deterministic run. It is also the engine's live clock, so the frame pacer can read the time inside a frame
+/// and sleep. The one place in the game that reads a stopwatch.
 /// </summary>
-internal sealed class FrameClock
+internal sealed class FrameClock : IHostClock
 {
     private readonly double fixedStep;
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double last;
     private long frames;
+    // Makes the live reading agree with the engine's real time, which counts the first frame as a sixtieth.
+    private double origin;
+    private double fixedElapsed;
 
     public FrameClock(double fixedStep) => this.fixedStep = fixedStep;
 
@@ -24,14 +30,37 @@ internal sealed class FrameClock
     public double Next()
     {
         frames++;
-        if (IsFixed) return fixedStep;
+        if (IsFixed)
+        {
+            fixedElapsed += fixedStep;
+            return fixedStep;
+        }
         var now = watch.Elapsed.TotalSeconds;
-        var delta = frames == 1 ? 1.0 / 60.0 : now - last;
+        double delta;
+        if (frames == 1)
+        {
+            delta = 1.0 / 60.0;
+            origin = now - delta;
+        }
+        else delta = now - last;
         last = now;
         return delta;
     }
 
     /// <summary>Unscaled seconds since start as of frame <paramref name="frame"/> (exactly frame × step when fixed).</summary>
     public double ScriptTime(long frame, double engineRealTimeAfterFrame) => IsFixed ? frame * fixedStep : engineRealTimeAfterFrame;
+
+    /// <summary>A deterministic run's clock stands still within a frame: it never waits for anything.</summary>
+    public double Now => IsFixed ? fixedElapsed : watch.Elapsed.TotalSeconds - origin;
+
+    public void Sleep(int milliseconds)
+    {
+        if (!IsFixed && milliseconds > 0) Thread.Sleep(milliseconds);
+    }
+
+    public void Spin()
+    {
+        if (!IsFixed) Thread.SpinWait(8);
+    }
 }
 #pragma warning restore RS0030

@@ -15,6 +15,8 @@ public sealed class HeadlessHost : IDisposable
     {
         Engine = new GameEngine(options ?? new EngineOptions { LogToConsole = false });
         Engine.Time.VSyncCount = 0;
+        Clock = new ManualHostClock(Engine.Time);
+        Engine.Time.HostClock = Clock;
     }
 
     public HeadlessHost(IEnumerable<SceneEntry> buildList, EngineOptions? options = null) : this(options)
@@ -23,6 +25,8 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public Recorder Recorder => Engine.Recorder;
+    /// <summary>The manual live clock: what the frame pacer slept and spun, added to the next frame's length.</summary>
+    public ManualHostClock Clock { get; }
     public Log Log => Engine.Log;
     public GameTime Time => Engine.Time;
 
@@ -37,19 +41,28 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.RunFrame(FrameSeconds);
+        for (var i = 0; i < frames; i++) RunFrame(FrameSeconds);
     }
 
     public void StepWith(double realSeconds, int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.RunFrame(realSeconds);
+        for (var i = 0; i < frames; i++) RunFrame(realSeconds);
     }
+
+    /// <summary>
+    /// Raises the before-render event for a camera, as the desktop does before drawing it. Nothing is drawn; a
+    /// pacer waiting here moves the manual clock on.
+    /// </summary>
+    public void Render(Camera camera) => Engine.RaiseBeforeRender(camera);
+
+    // Time the pacer waited in the last frame makes this one longer, as on a real clock.
+    private void RunFrame(double realSeconds) => Engine.RunFrame(realSeconds + Clock.TakeWaited());
 
     /// <summary>Runs frames until at least this much real time has passed.</summary>
     public void RunFor(double realSeconds)
     {
         var end = Engine.Time.RealTimePrecise + realSeconds - GameTime.DueTolerance;
-        while (Engine.Time.RealTimePrecise < end) Engine.RunFrame(FrameSeconds);
+        while (Engine.Time.RealTimePrecise < end) RunFrame(FrameSeconds);
     }
 
     /// <summary>Runs frames until the condition holds; false when <paramref name="maxRealSeconds"/> ran out first.</summary>
@@ -59,7 +72,7 @@ public sealed class HeadlessHost : IDisposable
         while (!condition())
         {
             if (Engine.Time.RealTimePrecise >= end) return false;
-            Engine.RunFrame(FrameSeconds);
+            RunFrame(FrameSeconds);
         }
         return true;
     }

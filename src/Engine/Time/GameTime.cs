@@ -16,7 +16,23 @@ public sealed class GameTime
     /// </summary>
     internal const double DueTolerance = 1e-5;
 
-    internal GameTime(GameEngine engine) => this.engine = engine;
+    internal GameTime(GameEngine engine)
+    {
+        this.engine = engine;
+        HostClock = new ManualHostClock(this);
+    }
+
+    /// <summary>The host's live clock and its way to wait; a manual one until a host with a real clock sets its own.</summary>
+    public IHostClock HostClock { get; set; }
+
+    /// <summary>Real seconds since start-up read from the host's clock now, not at the frame's start.</summary>
+    public double RealTimeNow => HostClock.Now;
+
+    /// <summary>
+    /// Set by a host that runs every frame at exactly its own step (a deterministic desktop run): the step is then
+    /// every clock's frame length, and a capture frame rate has nothing left to fix.
+    /// </summary>
+    public bool HostFixesFrameLength { get; set; }
 
     /// <summary>Game-time multiplier; 0 freezes scaled time.</summary>
     public float TimeScale
@@ -68,7 +84,10 @@ public sealed class GameTime
     public int TargetFrameRate { get; set; } = -1;
     /// <summary>When above 0, game time advances exactly 1 / rate per frame, whatever the real frame time.</summary>
     public int CaptureFrameRate { get; set; }
-    /// <summary>Vertical blanks to wait per frame (0: no vertical sync). The host applies it.</summary>
+    /// <summary>
+    /// Vertical blanks each frame waits for, as the host reports it: 0 when vertical sync is off or not really in
+    /// effect (a virtual display, a driver that ignores the request, a deterministic run).
+    /// </summary>
     public int VSyncCount { get; set; } = 1;
     /// <summary>The display's refresh rate in Hz, as the host reports it.</summary>
     public double DisplayRefreshRate { get; set; } = 60;
@@ -86,7 +105,7 @@ public sealed class GameTime
         if (realDelta < 0 || double.IsNaN(realDelta)) realDelta = 0;
         RealDeltaTime = (float)realDelta;
         RealTimePrecise += realDelta;
-        double unscaled = CaptureFrameRate > 0 ? 1.0 / CaptureFrameRate : Math.Min(realDelta, MaximumDeltaTime);
+        double unscaled = CaptureFrameRate > 0 && !HostFixesFrameLength ? 1.0 / CaptureFrameRate : Math.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = (float)unscaled;
         UnscaledTimePrecise += unscaled;
         var scaled = unscaled * timeScale;

@@ -50,6 +50,9 @@ public static class GameScenes
         SceneNames.Walkabout => WalkaboutScene.Entry,
         SceneNames.Thumper => ThumperScene.Entry,
         SceneNames.RocketLauncher => RocketLauncherScene.Entry,
+        SceneNames.Revolver => RevolverScene.Entry,
+        SceneNames.FortyCal => FortyCalScene.Entry,
+        SceneNames.PistolMark23 => ClassicPistolScene.Entry,
         _ => PlaceholderScene.Entry(weapon.Scene),
     };
 }

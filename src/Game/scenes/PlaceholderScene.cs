@@ -24,19 +24,8 @@ public static class PlaceholderScene
         UiBuilder.Label(root, "Coming", "Still being built. Back takes you to the weapon rack.", UiAnchor.Center,
             new Vector2(0, weapon is null ? 20 : 160), new Vector2(900, 40), 26, color: UiTheme.TextMuted);
         var back = MenuScreen.HeaderButton(root, "Back", "Back", MenuScreen.SideMargin, 150);
-        var leave = screen.Canvas.Object.AddComponent(new PlaceholderBack());
+        var leave = screen.Canvas.Object.AddComponent(new BackToHub());
         back.Clicked += leave.GoBack;
         yield return 1f;
     }
-}
-
-/// <summary>The placeholder's way out: the Back button and the back key both return to the hub.</summary>
-public sealed class PlaceholderBack : Behaviour
-{
-    protected override void OnFrame()
-    {
-        if (Input.BackUp) GoBack();
-    }
-
-    public void GoBack() => Engine.Scenes.Load(SceneNames.CategoryHub);
 }

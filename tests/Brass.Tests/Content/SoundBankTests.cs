@@ -62,6 +62,34 @@ public class SoundBankTests
         _ => Bank.Get(name),
     };
 
+    /// <summary>The other handguns' clips, made when their scenes are built; each reload lasts about as long as its clip.</summary>
+    [Theory]
+    [InlineData(SoundNames.RevolverShot, 0.4, 1.2)]
+    [InlineData(SoundNames.RevolverReload, 1.5, 2.2)]
+    [InlineData(SoundNames.RevolverDryClick, 0.05, 0.25)]
+    [InlineData(SoundNames.FortyCalShot, 0.4, 1.0)]
+    [InlineData(SoundNames.FortyCalReload, 1.3, 1.6)]
+    [InlineData(SoundNames.ClassicShot, 0.4, 1.0)]
+    [InlineData(SoundNames.ClassicReload, 0.6, 0.9)]
+    public void The_handguns_clips_are_clean_one_shots_of_the_expected_length(string name, double minSeconds, double maxSeconds)
+    {
+        var clip = name switch
+        {
+            SoundNames.RevolverShot => HandgunSounds.RevolverShot(Bank),
+            SoundNames.RevolverReload => HandgunSounds.RevolverReload(Bank),
+            SoundNames.RevolverDryClick => HandgunSounds.RevolverDryClick(Bank),
+            SoundNames.FortyCalShot => HandgunSounds.FortyCalShot(Bank),
+            SoundNames.FortyCalReload => HandgunSounds.FortyCalReload(Bank),
+            SoundNames.ClassicShot => HandgunSounds.ClassicShot(Bank),
+            _ => HandgunSounds.ClassicReload(Bank),
+        };
+        Assert.Equal(name, clip.Name);
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+        AssertLevels(clip.Samples);
+        Assert.InRange(MathF.Abs(clip.Samples[0]), 0, 1e-3f);
+        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0, 1e-3f);
+    }
+
     [Fact]
     public void The_tank_change_is_a_clean_one_shot_as_long_as_the_reload_clip()
     {

@@ -51,10 +51,10 @@ public sealed class WeaponPicturesTests
     public void A_weapon_without_a_model_shows_the_outline_of_its_kind()
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
-        host.LoadScene(SceneNames.CategoryHub);
-        // Whichever weapon is still without a model of its own; they gain models one by one.
-        var weapon = WeaponCatalogue.Weapons.First(w => !WeaponPictures.HasModel(w.Scene));
-        var outline = CardPicture(host.Engine, weapon.Scene);
+        // Every weapon of the catalogue has its model now; one added later starts with its kind's outline.
+        var weapon = new WeaponEntry("NewGun", "New Gun", WeaponCategory.Light, WeaponCatalogue.Weapons[1].Outline);
+        Assert.False(WeaponPictures.HasModel(weapon.Scene));
+        var outline = WeaponPictures.For(host.Engine, weapon);
         Assert.Same(WeaponSilhouettes.For(weapon.Outline), outline);
         Assert.Contains(Enumerable.Range(0, outline.Width), x => outline.GetPixel(x, outline.Height / 2).A > 0.5f);
         Assert.Equal(0f, outline.GetPixel(0, 0).A);

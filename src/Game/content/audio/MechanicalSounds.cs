@@ -16,24 +16,34 @@ internal static class MechanicalSounds
         return Pcm.Finish(name, buffer, fadeOutSeconds: 0.03f);
     }
 
-    public static AudioClip Reload(string name)
+    public static AudioClip Reload(string name) => MagazineReload(name, ReloadBeats.Pistol9mm);
+
+    /// <summary>
+    /// A magazine change: the release button, the magazine sliding down and out, the new one sliding in and
+    /// seating, then the slide going home — released from lock, or racked back first.
+    /// </summary>
+    public static AudioClip MagazineReload(string name, in ReloadBeats beats)
     {
-        var random = new Random(1234);
-        var buffer = Pcm.Buffer(1.42f);
+        var random = new Random(beats.Seed);
+        var buffer = Pcm.Buffer(beats.Length);
+        var sear = Clacks.Sear.Scaled(beats.Tone);
 
-        // Magazine out: the release button, the magazine sliding down the well, the clack of it leaving.
-        Clack(buffer, 0.05f, 0.28f, Clacks.Sear, random);
-        Scrape(buffer, 0.07f, 0.2f, 1700f, 0.1f, random);
-        Clack(buffer, 0.27f, 0.55f, Clacks.MagazineOut, random);
+        Clack(buffer, beats.Release, 0.28f, sear, random);
+        Scrape(buffer, beats.Release + 0.02f, 0.2f, 1700f * beats.Tone, 0.1f, random);
+        Clack(buffer, beats.MagazineOut, 0.55f, Clacks.MagazineOut.Scaled(beats.Tone), random);
 
-        // Magazine in: a short scrape, the solid seat and the catch snapping over.
-        Scrape(buffer, 0.62f, 0.1f, 2300f, 0.12f, random);
-        Clack(buffer, 0.72f, 0.85f, Clacks.MagazineIn, random);
-        Clack(buffer, 0.733f, 0.3f, Clacks.Sear, random);
+        Scrape(buffer, beats.MagazineIn - 0.1f, 0.1f, 2300f * beats.Tone, 0.12f, random);
+        Clack(buffer, beats.MagazineIn, 0.85f, Clacks.MagazineIn.Scaled(beats.Tone), random);
+        Clack(buffer, beats.MagazineIn + 0.013f, 0.3f, sear, random);
 
-        // Slide released: the stop lever ticks, then the slide slams home, the loudest of the three.
-        Clack(buffer, 1.07f, 0.25f, Clacks.Sear, random);
-        Clack(buffer, 1.1f, 1.2f, Clacks.SlideHome, random);
+        if (beats.Racked)
+        {
+            // Pulled back against the spring to the stop, then let go.
+            Scrape(buffer, beats.SlideHome - 0.08f, 0.05f, 2900f * beats.Tone, 0.1f, random);
+            Clack(buffer, beats.SlideHome - 0.03f, 0.5f, sear, random);
+        }
+        else Clack(buffer, beats.SlideHome - 0.03f, 0.25f, sear, random);
+        Clack(buffer, beats.SlideHome, 1.2f, Clacks.SlideHome.Scaled(beats.Tone), random);
 
         RoomReverb.Apply(buffer, mix: 0.22f, decaySeconds: 0.5f, size: 0.8f, damping: 0.5f, inputCutoffHz: 5000f);
         Pcm.SoftClip(buffer, 1.4f);
@@ -84,7 +94,25 @@ internal static class MechanicalSounds
 internal readonly record struct ClackTone(
     float ClickHz, float ClickQ, float ClickTau, float ClickLevel,
     float KnockHz, float KnockTau, float KnockLevel,
-    float[] RingHz, float RingTau, float RingLevel);
+    float[] RingHz, float RingTau, float RingLevel)
+{
+    /// <summary>The same hit on a heavier (below 1) or lighter part: every frequency moved by <paramref name="factor"/>.</summary>
+    public ClackTone Scaled(float factor)
+    {
+        if (factor == 1f) return this;
+        var rings = new float[RingHz.Length];
+        for (var i = 0; i < rings.Length; i++) rings[i] = RingHz[i] * factor;
+        return this with { ClickHz = ClickHz * factor, KnockHz = KnockHz * factor, RingHz = rings };
+    }
+}
+
+/// <summary>When the parts of a magazine change sound, in seconds from its start, and how heavy the gun rings.</summary>
+/// <param name="Racked">The slide is pulled back and let go, not released from its lock.</param>
+/// <param name="Tone">Below 1 for a heavier gun: every ring and knock lower.</param>
+internal readonly record struct ReloadBeats(float Length, float Release, float MagazineOut, float MagazineIn, float SlideHome, bool Racked = false, float Tone = 1f, int Seed = 1234)
+{
+    public static ReloadBeats Pistol9mm => new(1.42f, 0.05f, 0.27f, 0.72f, 1.1f);
+}
 
 internal static class Clacks
 {

@@ -34,4 +34,16 @@ public sealed record ShotVoice(
     float Peak = Pcm.FullPeak)
 {
     public static ShotVoice Pistol9mm { get; } = new();
+
+    /// <summary>A magnum revolver: a harder crack, a longer, brighter blast (the cylinder gap spits too), a deep boom.</summary>
+    public static ShotVoice Revolver { get; } = new(CrackGain: 1.05f, CrackHighPassHz: 1100f, BlastGain: 1.45f, BlastDecay: 0.026f, BlastTopHz: 6200f,
+        ThumpGain: 1.0f, ThumpStartHz: 165f, ThumpEndHz: 42f, ThumpDecay: 0.075f, Length: 0.85f, ReverbMix: 0.46f, ReverbDecay: 0.9f, Seed: 357);
+
+    /// <summary>A .40 pistol: snappier and louder than the 9 mm, a shorter sharper blast.</summary>
+    public static ShotVoice Pistol40 { get; } = new(CrackGain: 1.0f, CrackHighPassHz: 1300f, BlastGain: 1.25f, BlastDecay: 0.018f, BlastTopHz: 5600f,
+        ThumpGain: 0.85f, ThumpStartHz: 200f, ThumpEndHz: 52f, ThumpDecay: 0.055f, Length: 0.66f, ReverbMix: 0.42f, ReverbDecay: 0.72f, Seed: 4040);
+
+    /// <summary>The classic .45: a heavy subsonic round, so little crack and a round, low thump.</summary>
+    public static ShotVoice Classic45 { get; } = new(CrackGain: 0.35f, CrackHighPassHz: 1500f, BlastGain: 1.2f, BlastDecay: 0.021f, BlastTopHz: 4300f,
+        ThumpGain: 1.1f, ThumpStartHz: 150f, ThumpEndHz: 40f, ThumpDecay: 0.08f, Length: 0.72f, ReverbMix: 0.44f, ReverbDecay: 0.8f, Seed: 4545);
 }

@@ -14,6 +14,15 @@ public static class SoundNames
     public const string Explosion = "explosion";
     public const int CasingVariants = 3;
 
+    // Each handgun's own, made the first time its scene is built.
+    public const string RevolverShot = "revolver_shot";
+    public const string RevolverReload = "revolver_reload";
+    public const string RevolverDryClick = "revolver_click";
+    public const string FortyCalShot = "pistol40_shot";
+    public const string FortyCalReload = "pistol40_reload";
+    public const string ClassicShot = "classic_shot";
+    public const string ClassicReload = "classic_reload";
+
     /// <summary>"casing_drop_1" … "casing_drop_3".</summary>
     public static string CasingDrop(int number) => $"casing_drop_{number}";
 

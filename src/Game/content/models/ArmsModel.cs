@@ -14,17 +14,22 @@ public sealed record ArmsParts(SceneObject Root, Transform RightHand, Transform 
 /// </summary>
 public static class ArmsModel
 {
-    public static ArmsParts Build(GameEngine engine, PistolParts pistol)
+    public static ArmsParts Build(GameEngine engine, PistolParts pistol) => Build(engine, pistol.Root.Transform, pistol.Grip);
+
+    /// <summary>
+    /// Arms for any handgun whose grip node sits where the pistol's does (see <see cref="PistolModel"/>): its −y down
+    /// the grip, the trigger about (0, −0.027, 0.027) in the gun's space.
+    /// </summary>
+    public static ArmsParts Build(GameEngine engine, Transform gun, Transform grip)
     {
-        var gun = pistol.Root.Transform;
         var arms = new SceneObject(engine, "Arms", gun);
         var skin = ModelMaterials.Skin();
         var sleeve = ModelMaterials.Sleeve();
         var cuff = ModelMaterials.Cuff();
 
         // Hands are laid out in the grip's own frame (−y down the grip, +z forward) and placed in the gun's frame.
-        Vector3 OnGrip(Vector3 p) => gun.InverseTransformPoint(pistol.Grip.TransformPoint(p));
-        var gripTurn = Quaternion.Inverse(gun.Rotation) * pistol.Grip.Rotation;
+        Vector3 OnGrip(Vector3 p) => gun.InverseTransformPoint(grip.TransformPoint(p));
+        var gripTurn = Quaternion.Inverse(gun.Rotation) * grip.Rotation;
 
         var right = Node(arms.Transform, "RightHand", Vector3.Zero);
         Custom(right, "Palm", Meshes.RightPalm, OnGrip(new Vector3(0.0145f, -0.047f, -0.022f)), skin, gripTurn * TurnY(-8));

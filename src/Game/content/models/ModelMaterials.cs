@@ -13,6 +13,19 @@ public static class ModelMaterials
     public static Material Bore() => new() { Name = "bore", BaseColor = Color.FromHex("#050505"), Shininess = 0.1f };
     public static Material Brass() => new() { Name = "brass", BaseColor = Color.FromHex("#d8a94a"), Shininess = 0.8f, Metallic = 1f };
     public static Material Copper() => new() { Name = "copper", BaseColor = Color.FromHex("#c07a45"), Shininess = 0.75f, Metallic = 1f };
+    /// <summary>The old service finish: a matte, faintly green grey phosphate over steel.</summary>
+    public static Material GreenParkerized() => new() { Name = "green parkerized", BaseColor = Color.FromHex("#6f7262"), Shininess = 0.14f, Metallic = 0.3f };
+    /// <summary>Brushed stainless, lighter than the bright barrel steel.</summary>
+    public static Material Stainless() => new() { Name = "stainless", BaseColor = Color.FromHex("#b8bbbd"), Shininess = 0.7f, Metallic = 1f };
+    /// <summary>A baked-on ceramic finish in the tan of the frame, for a slide.</summary>
+    public static Material TanCerakote() => new() { Name = "tan cerakote", BaseColor = Color.FromHex("#a48d67"), Shininess = 0.3f, Metallic = 0.25f };
+    /// <summary>Tan polymer, the colour of dry earth.</summary>
+    public static Material TanPolymer() => new() { Name = "tan polymer", BaseColor = Color.FromHex("#9c8662"), Shininess = 0.16f };
+    public static Material TanPolymerTextured() => new() { Name = "tan polymer textured", BaseColor = Color.FromHex("#8a7555"), Shininess = 0.06f };
+    /// <summary>Oiled walnut grip panels.</summary>
+    public static Material GripWalnut() => new() { Name = "grip walnut", BaseColor = Color.FromHex("#6b3c1f"), Shininess = 0.45f };
+    public static Material WalnutChecked() => new() { Name = "walnut checkered", BaseColor = Color.FromHex("#54301a"), Shininess = 0.2f };
+    public static Material SightDotGreen() => new() { Name = "sight dot green", BaseColor = Color.FromHex("#b8ff9c"), Shininess = 0.3f, Emissive = Color.FromHex("#8cff6a") * 0.5f };
     public static Material SightDot() => new() { Name = "sight dot", BaseColor = Color.FromHex("#f2f2e8"), Shininess = 0.3f, Emissive = Color.FromHex("#f2f2e8") * 0.15f };
 
     // Long-gun finishes.

@@ -20,6 +20,8 @@ public static class PistolModel
     public const float GripAngle = 18f;
     /// <summary>Length of the grip along its slant, from the frame to the magazine's baseplate.</summary>
     public const float GripLength = 0.094f;
+    /// <summary>Where the grip's top meets the frame. Other handguns put their grip here too, so the same hands hold them.</summary>
+    public static readonly Vector3 GripOrigin = new(0, -0.0245f, -0.031f);
 
     // Ejection port along z, on the top right of the slide.
     private const float PortRear = 0.004f;
@@ -77,17 +79,7 @@ public static class PistolModel
                     new Vector3(side * (SlideWidth / 2 + 0.0001f), midY + 0.001f, z), dark);
         }
 
-        var rearSight = Node(slide, "RearSight", new Vector3(0, SlideTop, SlideRear + 0.008f));
-        Shape(rearSight, "Base", ShapeKind.Box, new Vector3(0.021f, 0.0025f, 0.009f), new Vector3(0, 0.00125f, 0), dark);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Shape(rearSight, side < 0 ? "EarL" : "EarR", ShapeKind.Box, new Vector3(0.0082f, 0.0045f, 0.0075f), new Vector3(side * 0.0064f, 0.0047f, 0), dark);
-            Shape(rearSight, side < 0 ? "DotL" : "DotR", ShapeKind.Sphere, new Vector3(0.0018f, 0.0018f, 0.0008f), new Vector3(side * 0.0064f, 0.0048f, -0.0038f), dot, segments: 10);
-        }
-
-        var frontSight = Node(slide, "FrontSight", new Vector3(0, SlideTop, SlideFront - 0.007f));
-        Shape(frontSight, "Post", ShapeKind.Box, new Vector3(0.0034f, 0.0062f, 0.0055f), new Vector3(0, 0.0031f, 0), dark);
-        Shape(frontSight, "Dot", ShapeKind.Sphere, new Vector3(0.0018f, 0.0018f, 0.0008f), new Vector3(0, 0.0042f, -0.0028f), dot, segments: 10);
+        var (rearSight, frontSight) = ThreeDotSights(slide, SlideTop, SlideRear + 0.008f, SlideFront - 0.007f, dark, dot);
 
         var shellPort = Node(slide, "ShellPort", new Vector3(0.006f, SlideTop - 0.004f, portZ - 0.002f));
         return (slide, rearSight, frontSight, shellPort);
@@ -143,7 +135,7 @@ public static class PistolModel
     private static (Transform Grip, Transform Magazine, Transform ClipShell) BuildGrip(Transform frame, Material polymer, Material textured, Material dark)
     {
         // Set a little into the frame, so no slit opens between the two where their edges round off.
-        var grip = Node(frame, "Grip", new Vector3(0, -0.0245f, -0.031f), TurnX(GripAngle));
+        var grip = Node(frame, "Grip", GripOrigin, TurnX(GripAngle));
         Custom(grip, "Body", Meshes.GripBody, new Vector3(0, -GripLength / 2, -0.002f), polymer);
         // Stippled panels on both sides and the front strap.
         Custom(grip, "StippleR", Meshes.GripStipple, new Vector3(0.0148f, -GripLength / 2 - 0.003f, -0.003f), textured);
@@ -155,10 +147,40 @@ public static class PistolModel
         Shape(magazine, "LipL", ShapeKind.Box, new Vector3(0.003f, 0.004f, 0.026f), new Vector3(-0.0075f, 0.001f, 0.002f), dark);
         Shape(magazine, "LipR", ShapeKind.Box, new Vector3(0.003f, 0.004f, 0.026f), new Vector3(0.0075f, 0.001f, 0.002f), dark);
         Custom(magazine, "Baseplate", Meshes.Baseplate, new Vector3(0, -GripLength + 0.003f - 0.004f, -0.002f), polymer);
-        // The follower tips the top round level with the bore, as it will be fed.
-        var clipShell = Node(magazine, "ClipShell", new Vector3(0, 0.0005f, 0.0015f), TurnX(-GripAngle));
-        BuildCartridge(clipShell);
+        var clipShell = TopRound(magazine, new Vector3(0, 0.0005f, 0.0015f));
         return (grip, magazine, clipShell);
+    }
+
+    /// <summary>
+    /// The magazine's top round: the follower tips it level with the bore, as it will be fed. A bigger calibre
+    /// is the same round scaled.
+    /// </summary>
+    internal static Transform TopRound(Transform magazine, Vector3 position, float scale = 1f)
+    {
+        var round = Node(magazine, "ClipShell", position, TurnX(-GripAngle));
+        round.LocalScale = new Vector3(scale);
+        BuildCartridge(round);
+        return round;
+    }
+
+    /// <summary>
+    /// A notched rear sight with a dot either side and a front post with one, on the slide's top at the given
+    /// depths; <paramref name="scale"/> sizes them for a bigger slide.
+    /// </summary>
+    internal static (Transform Rear, Transform Front) ThreeDotSights(Transform slide, float top, float rearZ, float frontZ, Material dark, Material dot, float scale = 1f)
+    {
+        var k = scale;
+        var rear = Node(slide, "RearSight", new Vector3(0, top, rearZ));
+        Shape(rear, "Base", ShapeKind.Box, new Vector3(0.021f, 0.0025f, 0.009f) * k, new Vector3(0, 0.00125f, 0) * k, dark);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Shape(rear, side < 0 ? "EarL" : "EarR", ShapeKind.Box, new Vector3(0.0082f, 0.0045f, 0.0075f) * k, new Vector3(side * 0.0064f, 0.0047f, 0) * k, dark);
+            Shape(rear, side < 0 ? "DotL" : "DotR", ShapeKind.Sphere, new Vector3(0.0018f, 0.0018f, 0.0008f) * k, new Vector3(side * 0.0064f, 0.0048f, -0.0038f) * k, dot, segments: 10);
+        }
+        var front = Node(slide, "FrontSight", new Vector3(0, top, frontZ));
+        Shape(front, "Post", ShapeKind.Box, new Vector3(0.0034f, 0.0062f, 0.0055f) * k, new Vector3(0, 0.0031f, 0) * k, dark);
+        Shape(front, "Dot", ShapeKind.Sphere, new Vector3(0.0018f, 0.0018f, 0.0008f) * k, new Vector3(0, 0.0042f, -0.0028f) * k, dot, segments: 10);
+        return (rear, front);
     }
 
     /// <summary>A whole round: brass case and copper bullet, the case's base at z = −0.015, the nose forward.</summary>

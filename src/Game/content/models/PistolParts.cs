@@ -27,4 +27,8 @@ public sealed record PistolParts(
     Transform Muzzle,
     Transform ShellPort,
     Transform FrontSight,
-    Transform RearSight);
+    Transform RearSight)
+{
+    /// <summary>The parts every handgun scene works with; this one has no hammer.</summary>
+    public HandgunParts AsHandgun() => new(Root, Grip, Trigger, Muzzle, ShellPort, Magazine, ClipShell, Slide, Hammer: null);
+}

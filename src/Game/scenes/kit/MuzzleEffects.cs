@@ -40,6 +40,32 @@ public static class MuzzleEffects
         return flash;
     }
 
+    /// <summary>
+    /// Muzzle-flash variants for a controller that shows one per shot in turn: each a hidden object under the muzzle
+    /// whose <see cref="FlashBurst"/> blooms a flash (turned, sized and stretched a little differently from the
+    /// others) and puffs smoke when it is shown.
+    /// </summary>
+    public static SceneObject[] Variants(GameEngine engine, Transform muzzle, MuzzleStyle style, int count)
+    {
+        var smoke = SmokeTemplate(engine, style);
+        var variants = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var variant = new SceneObject(engine, $"MuzzleVariant{i + 1}", muzzle);
+            // Spread evenly but out of step, so neighbours in the turn never look alike.
+            var size = 0.85f + 0.4f * (i * 7 % count) / count;
+            var stretch = 0.8f + 0.5f * (i * 11 % count) / count;
+            var flash = Flash(engine, variant.Transform, style);
+            flash.Transform.LocalRotation = EulerMath.AngleAxis(i * 137.5f, WorldAxes.Forward);
+            var scale = style.FlashScale * size;
+            flash.Transform.LocalScale = new Vector3(scale, scale, scale * stretch);
+            variant.AddComponent(new FlashBurst { fire = flash, puff = smoke });
+            variant.SetActive(false);
+            variants[i] = variant;
+        }
+        return variants;
+    }
+
     /// <summary>A puff of smoke with a spray of sparks; copies burst once when they appear and are removed by the controller.</summary>
     public static SceneObject SmokeTemplate(GameEngine engine, MuzzleStyle style)
     {

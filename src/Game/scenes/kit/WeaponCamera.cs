@@ -9,7 +9,7 @@ public sealed record WeaponCameraSettings(float FieldOfView = 55f, float FogStar
     public static WeaponCameraSettings Default { get; } = new();
 }
 
-/// <summary>The shooter's eye at the bench, looking down the lane.</summary>
+/// <summary>The shooter's eye at the bench, looking down the lane; it paces the scene's frames.</summary>
 public static class WeaponCamera
 {
     public static readonly Color Backdrop = new(0.018f, 0.02f, 0.024f);
@@ -30,6 +30,7 @@ public static class WeaponCamera
             FogStart = settings.FogStart,
             FogEnd = settings.FogEnd,
         });
+        camera.AddComponent(new ForceRenderRate());
         return camera;
     }
 }

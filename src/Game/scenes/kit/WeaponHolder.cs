@@ -6,9 +6,11 @@ namespace Brass.Game;
 /// <summary>The node in front of the eye that holds the weapon, swaying with the shooter's breath, and a light to read it by.</summary>
 public static class WeaponHolder
 {
+    public const float DefaultYaw = -3.5f;
+
     /// <param name="offset">Where the weapon sits in the camera's space.</param>
     /// <param name="yawDegrees">A slight inward turn, so the weapon points at the lane's centre.</param>
-    public static Transform Build(GameEngine engine, Transform camera, Vector3 offset, float yawDegrees = -3.5f)
+    public static Transform Build(GameEngine engine, Transform camera, Vector3 offset, float yawDegrees = DefaultYaw)
     {
         var holder = new SceneObject(engine, "WeaponHolder", camera);
         holder.Transform.LocalPosition = offset;

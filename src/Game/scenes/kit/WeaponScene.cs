@@ -10,7 +10,15 @@ namespace Brass.Game;
 /// </summary>
 public static class WeaponScene
 {
-    /// <summary>A build-list entry whose rig is made by <paramref name="buildRig"/>; it returns the weapon's controller.</summary>
+    /// <summary>Well above the 1 g of a phone (or a desk) at rest, so only a real shake counts.</summary>
+    public const float ShakeThreshold = 2.5f;
+    /// <summary>Unscaled seconds between two shake reloads.</summary>
+    public const float ShakeInterval = 1f;
+
+    /// <summary>
+    /// A build-list entry whose rig is made by <paramref name="buildRig"/>; it returns the weapon's controller, and
+    /// that is all a scene does to get a shake detector set to its weapon (and the camera's frame pacing).
+    /// </summary>
     public static SceneEntry Entry(string name, Func<WeaponSceneContext, Behaviour> buildRig, WeaponCameraSettings? camera = null) =>
         new(name, engine => Build(engine, buildRig, camera ?? WeaponCameraSettings.Default));
 
@@ -25,7 +33,27 @@ public static class WeaponScene
         var camera = WeaponCamera.Build(engine, cameraSettings);
         yield return 0.6f;
 
-        buildRig(new WeaponSceneContext(engine, camera, sounds, range));
+        var controller = buildRig(new WeaponSceneContext(engine, camera, sounds, range));
+        AddShakeToReload(engine, controller);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// A shake reloads the weapon, where the detector has a slot for its controller's class; any other controller
+    /// (the classic pistol's) gets no detector.
+    /// </summary>
+    private static void AddShakeToReload(GameEngine engine, Behaviour controller)
+    {
+        var detector = new ShakeDetector { ShakeDetectionThreshold = ShakeThreshold, MinShakeInterval = ShakeInterval };
+        switch (controller)
+        {
+            case PistolScript2 pistol: detector.PistolScript2 = pistol; break;
+            case flamethrower flames: detector.flamethrowerScript = flames; break;
+            case RPG launcher: detector.RpgScript = launcher; break;
+            case Minigun2 minigun: detector.minigunScript = minigun; break;
+            case GenericShooter2 rifle: detector.genericShooterScript = rifle; break;
+            default: return;
+        }
+        new SceneObject(engine, "ShakeDetector").AddComponent(detector);
     }
 }

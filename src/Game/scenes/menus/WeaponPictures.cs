@@ -35,6 +35,9 @@ public static class WeaponPictures
         [SceneNames.Flamethrower] = FlamethrowerScene.BuildDisplayModel,
         [SceneNames.Thumper] = ThumperScene.BuildDisplayModel,
         [SceneNames.RocketLauncher] = RocketLauncherScene.BuildDisplayModel,
+        [SceneNames.Revolver] = RevolverScene.BuildDisplayModel,
+        [SceneNames.FortyCal] = FortyCalScene.BuildDisplayModel,
+        [SceneNames.PistolMark23] = ClassicPistolScene.BuildDisplayModel,
     };
 
     public static bool HasModel(string scene) => models.ContainsKey(scene);

@@ -25,6 +25,8 @@ internal static class CorpseTemplate
 
         var view = new SceneObject(engine, "DeathCamera", corpse.Transform);
         view.AddComponent(WalkaboutPlayer.NewCamera());
+        // The walker and its paced camera are gone while the corpse lies there.
+        view.AddComponent(new ForceRenderRate());
         corpse.AddComponent(new FallenPlayer { body = rigid, view = view.Transform, banner = banner, respawn = respawn });
         return corpse.Transform;
     }

@@ -49,6 +49,7 @@ internal static class WalkaboutPlayer
         eye.Transform.LocalPosition = new Vector3(0, 1.75f, 0);
         eye.AddComponent(NewCamera());
         eye.AddComponent<CameraRotation>();
+        eye.AddComponent(new ForceRenderRate());
         var weaponRoot = new SceneObject(engine, "WeaponRoot", eye.Transform);
         weaponRoot.AddComponent<Animator>();
         weaponRoot.AddComponent(new AnimatorBob { FullSpeed = WalkaboutScene.RunSpeed, Frequency = 1.05f, PositionAmplitude = new Vector3(0.018f, 0.014f, 0), RollAmplitude = 1.2f });
