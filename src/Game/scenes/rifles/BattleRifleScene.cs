@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class BattleRifleScene
         ActionCycle.Automatic, ClipSize: 20, FireClipLength: 0.105f, FireAnimSpeed: 1.1f, ReloadLength: 2.5f,
         new ShotVoice(CrackGain: 1.2f, CrackHighPassHz: 1500f, BlastGain: 1.3f, BlastDecay: 0.03f, BlastTopHz: 5500f, ThumpGain: 1f, ThumpStartHz: 130f, ThumpEndHz: 38f,
             ThumpDecay: 0.08f, Length: 0.75f, ReverbMix: 0.42f, ReverbDecay: 0.85f, Seed: 762, Peak: 0.5f),
-        RifleStyles.Case762Nato, RifleStyles.Rifle, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 1.2f);
+        RifleStyles.Case762Nato, RifleStyles.Rifle, Kick: 1.2f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

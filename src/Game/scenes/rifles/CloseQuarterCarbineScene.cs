@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -16,7 +15,7 @@ public static class CloseQuarterCarbineScene
         ActionCycle.Automatic, ClipSize: 30, FireClipLength: 0.07f, FireAnimSpeed: 1.1f, ReloadLength: 2.2f,
         new ShotVoice(CrackGain: 1.1f, CrackHighPassHz: 1800f, BlastGain: 1f, BlastDecay: 0.02f, BlastTopHz: 6500f, ThumpGain: 0.6f, ThumpStartHz: 150f, ThumpEndHz: 45f,
             ThumpDecay: 0.05f, Length: 0.55f, ReverbMix: 0.35f, ReverbDecay: 0.6f, Seed: 556, Peak: 0.5f),
-        RifleStyles.Case556, RifleStyles.Rifle, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 0.8f);
+        RifleStyles.Case556, RifleStyles.Rifle, Kick: 0.8f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class CompactBullpupScene
         ActionCycle.Automatic, ClipSize: 40, FireClipLength: 0.052f, FireAnimSpeed: 1.1f, ReloadLength: 2.3f,
         new ShotVoice(CrackGain: 1.2f, CrackHighPassHz: 2400f, BlastGain: 0.8f, BlastDecay: 0.012f, BlastTopHz: 7000f, ThumpGain: 0.45f, ThumpStartHz: 210f, ThumpEndHz: 70f,
             ThumpDecay: 0.035f, Length: 0.45f, ReverbMix: 0.3f, ReverbDecay: 0.5f, Seed: 5728, Peak: 0.45f),
-        RifleStyles.Case57, RifleStyles.Compact, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 0.45f);
+        RifleStyles.Case57, RifleStyles.Compact, Kick: 0.45f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

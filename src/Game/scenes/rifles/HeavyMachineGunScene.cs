@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class HeavyMachineGunScene
         ActionCycle.Automatic, ClipSize: 100, FireClipLength: 0.125f, FireAnimSpeed: 1.1f, ReloadLength: 3.6f,
         new ShotVoice(CrackGain: 1.3f, CrackHighPassHz: 1100f, BlastGain: 1.5f, BlastDecay: 0.045f, BlastTopHz: 4200f, ThumpGain: 1.4f, ThumpStartHz: 100f, ThumpEndHz: 28f,
             ThumpDecay: 0.14f, Length: 1f, ReverbMix: 0.5f, ReverbDecay: 1.2f, Seed: 5099, Peak: 0.42f),
-        RifleStyles.Case50, RifleStyles.Heavy, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 1.6f);
+        RifleStyles.Case50, RifleStyles.Heavy, Kick: 1.6f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

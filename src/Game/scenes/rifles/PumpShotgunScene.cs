@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class PumpShotgunScene
         ActionCycle.Pump, ClipSize: 8, FireClipLength: 0.9f, FireAnimSpeed: 1f, ReloadLength: 3.6f,
         new ShotVoice(CrackGain: 0.2f, CrackHighPassHz: 1000f, BlastGain: 1.6f, BlastDecay: 0.04f, BlastTopHz: 4000f, ThumpGain: 1.3f, ThumpStartHz: 120f, ThumpEndHz: 35f,
             ThumpDecay: 0.11f, Length: 0.95f, ReverbMix: 0.5f, ReverbDecay: 1f, Seed: 1212),
-        RifleStyles.ShotShell, RifleStyles.Buckshot, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 2.2f, ShellEjectDelay: 0.4f);
+        RifleStyles.ShotShell, RifleStyles.Buckshot, Kick: 2.2f, ShellEjectDelay: 0.4f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Game.Content;
 
 namespace Brass.Game;
@@ -16,8 +15,8 @@ public enum ActionCycle
 
 /// <summary>
 /// One long gun's scene as data: its model, its magazine and clip lengths (rate of fire = fire clip length /
-/// <see cref="FireAnimSpeed"/>), how it sounds, what it throws out and how it is held. <see cref="RifleRigBuilder"/>
-/// turns a page into a scene.
+/// <see cref="FireAnimSpeed"/>), how it sounds and what it throws out. <see cref="RifleRigBuilder"/>
+/// turns a page into a scene and holds every long gun alike.
 /// </summary>
 /// <param name="Kick">How hard the gun climbs and pushes back per shot; 1 is a rifle cartridge.</param>
 /// <param name="ShellEjectDelay">Seconds of game time from the shot to the casing; for pump and bolt guns, when the action opens.</param>
@@ -33,7 +32,6 @@ public sealed record RiflePage(
     ShotVoice Voice,
     CasingStyle Casing,
     MuzzleStyle Muzzle,
-    Vector3 HoldOffset,
     float Kick = 1f,
     float ShellEjectDelay = 0.01f,
     float ShakeThreshold = RiflePage.DefaultShakeThreshold,

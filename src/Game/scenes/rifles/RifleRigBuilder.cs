@@ -18,11 +18,14 @@ public static class RifleRigBuilder
 
     public const float CantDegrees = -8f;
 
+    /// <summary>Where every long gun sits before the eye: low and right, far enough out for the muzzle to show.</summary>
+    public static readonly Vector3 HoldOffset = new(0.15f, -0.11f, 0.58f);
+
     public static GenericShooter2 Build(WeaponSceneContext scene, RiflePage page)
     {
         var engine = scene.Engine;
         var sounds = scene.Sounds;
-        var holder = WeaponHolder.Build(engine, scene.Camera.Transform, page.HoldOffset, yawDegrees: -24f);
+        var holder = WeaponHolder.Build(engine, scene.Camera.Transform, HoldOffset, yawDegrees: -24f);
 
         var gun = new SceneObject(engine, "Rifle", holder);
         // Canted a little toward the eye, so the side of the gun and its magazine show, not just its top.

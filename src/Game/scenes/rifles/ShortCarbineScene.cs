@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class ShortCarbineScene
         ActionCycle.Automatic, ClipSize: 30, FireClipLength: 0.07f, FireAnimSpeed: 1.1f, ReloadLength: 2.1f,
         new ShotVoice(CrackGain: 1.1f, CrackHighPassHz: 1700f, BlastGain: 1.4f, BlastDecay: 0.024f, BlastTopHz: 7000f, ThumpGain: 0.65f, ThumpStartHz: 160f, ThumpEndHz: 48f,
             ThumpDecay: 0.055f, Length: 0.55f, ReverbMix: 0.4f, ReverbDecay: 0.65f, Seed: 1415, Peak: 0.5f),
-        RifleStyles.Case556, RifleStyles.ShortBarrel, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 0.85f);
+        RifleStyles.Case556, RifleStyles.ShortBarrel, Kick: 0.85f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class SniperRifleScene
         ActionCycle.Bolt, ClipSize: 5, FireClipLength: 1.5f, FireAnimSpeed: 1f, ReloadLength: 2.8f,
         new ShotVoice(CrackGain: 1.5f, CrackHighPassHz: 1600f, BlastGain: 1.6f, BlastDecay: 0.05f, BlastTopHz: 5000f, ThumpGain: 1.4f, ThumpStartHz: 110f, ThumpEndHz: 30f,
             ThumpDecay: 0.13f, Length: 1.5f, ReverbMix: 0.55f, ReverbDecay: 1.4f, Seed: 338),
-        RifleStyles.CaseMagnum, RifleStyles.Magnum, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 2f, ShellEjectDelay: 0.75f);
+        RifleStyles.CaseMagnum, RifleStyles.Magnum, Kick: 2f, ShellEjectDelay: 0.75f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

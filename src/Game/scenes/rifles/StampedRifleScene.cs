@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class StampedRifleScene
         ActionCycle.Automatic, ClipSize: 30, FireClipLength: 0.088f, FireAnimSpeed: 1.1f, ReloadLength: 2.4f,
         new ShotVoice(CrackGain: 1f, CrackHighPassHz: 1400f, BlastGain: 1.3f, BlastDecay: 0.025f, BlastTopHz: 4800f, ThumpGain: 0.9f, ThumpStartHz: 140f, ThumpEndHz: 42f,
             ThumpDecay: 0.07f, Length: 0.7f, ReverbMix: 0.4f, ReverbDecay: 0.8f, Seed: 4739, Peak: 0.5f),
-        RifleStyles.Case762Short, RifleStyles.Rifle, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 1.1f);
+        RifleStyles.Case762Short, RifleStyles.Rifle, Kick: 1.1f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -16,7 +15,7 @@ public static class SubmachineGunScene
         ActionCycle.Automatic, ClipSize: 30, FireClipLength: 0.05f, FireAnimSpeed: 1.1f, ReloadLength: 1.9f,
         new ShotVoice(CrackGain: 0.6f, CrackHighPassHz: 1300f, BlastGain: 1.1f, BlastDecay: 0.014f, BlastTopHz: 5000f, ThumpGain: 0.7f, ThumpStartHz: 200f, ThumpEndHz: 60f,
             ThumpDecay: 0.04f, Length: 0.45f, ReverbMix: 0.3f, ReverbDecay: 0.5f, Seed: 919, Peak: 0.45f),
-        CasingStyle.Pistol, RifleStyles.Compact, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 0.45f);
+        CasingStyle.Pistol, RifleStyles.Compact, Kick: 0.45f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class SuppressedRifleScene
         ActionCycle.Automatic, ClipSize: 20, FireClipLength: 0.07f, FireAnimSpeed: 1.1f, ReloadLength: 2.3f,
         new ShotVoice(CrackGain: 0.02f, CrackHighPassHz: 2000f, BlastGain: 0.35f, BlastDecay: 0.01f, BlastTopHz: 1800f, ThumpGain: 0.8f, ThumpStartHz: 180f, ThumpEndHz: 60f,
             ThumpDecay: 0.03f, Length: 0.35f, ReverbMix: 0.15f, ReverbDecay: 0.35f, Seed: 939, Peak: 0.45f),
-        RifleStyles.CaseSubsonic, RifleStyles.Suppressed, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 0.6f);
+        RifleStyles.CaseSubsonic, RifleStyles.Suppressed, Kick: 0.6f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

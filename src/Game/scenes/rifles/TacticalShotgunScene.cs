@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class TacticalShotgunScene
         ActionCycle.Pump, ClipSize: 6, FireClipLength: 0.75f, FireAnimSpeed: 1.1f, ReloadLength: 2.8f,
         new ShotVoice(CrackGain: 0.25f, CrackHighPassHz: 1100f, BlastGain: 1.6f, BlastDecay: 0.035f, BlastTopHz: 4600f, ThumpGain: 1.2f, ThumpStartHz: 130f, ThumpEndHz: 38f,
             ThumpDecay: 0.1f, Length: 0.85f, ReverbMix: 0.48f, ReverbDecay: 0.95f, Seed: 1226),
-        RifleStyles.ShotShell, RifleStyles.Buckshot, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 2f, ShellEjectDelay: 0.3f);
+        RifleStyles.ShotShell, RifleStyles.Buckshot, Kick: 2f, ShellEjectDelay: 0.3f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
 
@@ -17,7 +16,7 @@ public static class WoodCarbineScene
         ActionCycle.Automatic, ClipSize: 15, FireClipLength: 0.105f, FireAnimSpeed: 1.1f, ReloadLength: 2f,
         new ShotVoice(CrackGain: 0.8f, CrackHighPassHz: 1400f, BlastGain: 1.1f, BlastDecay: 0.018f, BlastTopHz: 5200f, ThumpGain: 0.7f, ThumpStartHz: 170f, ThumpEndHz: 50f,
             ThumpDecay: 0.05f, Length: 0.55f, ReverbMix: 0.38f, ReverbDecay: 0.65f, Seed: 3030, Peak: 0.55f),
-        RifleStyles.Case30Carbine, RifleStyles.Compact, HoldOffset: new Vector3(0.15f, -0.11f, 0.58f), Kick: 0.6f);
+        RifleStyles.Case30Carbine, RifleStyles.Compact, Kick: 0.6f);
 
     public static SceneEntry Entry { get; } = RifleRigBuilder.Entry(Page);
 
