@@ -69,6 +69,11 @@ public sealed class InputState
     public bool GetKeyUp(string name) => captures == 0 && keys.TryGetValue(name, out var b) && b.Up;
     public float GetAxisRaw(string name) => captures == 0 && axes.TryGetValue(name, out var v) ? v : 0f;
 
+    // ---- read only by what holds the capture (a dialog over the game works its own keys) ----
+    public bool GetKeyDownThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Down;
+    public bool GetKeyThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Held;
+    public bool BackDownThroughCapture => backDown;
+
     /// <summary>Frame step 1: this frame's edges from the raw state.</summary>
     internal void BeginFrame()
     {

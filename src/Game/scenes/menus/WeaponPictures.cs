@@ -18,6 +18,8 @@ public static class WeaponPictures
     private static readonly Dictionary<string, Func<GameEngine, Transform?, SceneObject>> models = new(StringComparer.Ordinal)
     {
         [SceneNames.Pistol] = PistolScene.BuildDisplayModel,
+        [SceneNames.Minigun] = MinigunScene.BuildDisplayModel,
+        [SceneNames.Flamethrower] = FlamethrowerScene.BuildDisplayModel,
     };
 
     public static bool HasModel(string scene) => models.ContainsKey(scene);
