@@ -6,10 +6,10 @@ namespace Brass.Platform;
 public sealed record GridItem(Picture? Icon, string Label);
 
 /// <summary>What the grid hands a cell: the item's 0-based position and its data (none for an empty entry).</summary>
-public sealed class GridItemHolder
+public sealed class GridItemHolder(int index, GridItem? data = null)
 {
-    public int Index { get; internal set; } = -1;
-    public GridItem? Data { get; internal set; }
+    public int Index { get; } = index;
+    public GridItem? Data { get; internal set; } = data;
 }
 
 /// <summary>The grid's list of items, in the order the grid lays them out.</summary>

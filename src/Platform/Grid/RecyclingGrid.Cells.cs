@@ -137,7 +137,7 @@ public sealed partial class RecyclingGrid
     private GridItemHolder HolderOf(int index)
     {
         if (holders.Length != Items.Count) Array.Resize(ref holders, Items.Count);
-        var holder = holders[index] ??= new GridItemHolder { Index = index };
+        var holder = holders[index] ??= new GridItemHolder(index);
         holder.Data = Items.ItemAt(index);
         return holder;
     }

@@ -101,7 +101,8 @@ public sealed partial class RecyclingGrid : Behaviour
     {
         View.Horizontal = true;
         View.Vertical = false;
-        View.Inertia = false;
+        // Inertia stays on so a swipe's speed survives to its end, where the grid reads it and stops the glide.
+        View.Inertia = true;
         // The grid turns whole pages on a wheel step; the view's own step would leave it between two.
         View.WheelStep = 0;
         View.DragEnded += SnapAfterSwipe;

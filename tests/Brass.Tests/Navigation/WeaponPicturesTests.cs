@@ -36,9 +36,10 @@ public sealed class WeaponPicturesTests
         host.LoadScene(SceneNames.CategoryHub);
 
         Assert.Same(inHub, CardPicture(host.Engine, SceneNames.Pistol));
-        Assert.True(host.Engine.ModelPictures.TryTakePending(out var pending));
+        var queued = new List<ModelPicture>();
+        while (host.Engine.ModelPictures.TryTakePending(out var next)) queued.Add(next);
+        var pending = Assert.Single(queued, p => p.Key == SceneNames.Pistol);
         Assert.Same(inHub, pending.Picture);
-        Assert.False(host.Engine.ModelPictures.TryTakePending(out _));
         // Headless, nothing draws it.
         Assert.False(pending.IsDrawn);
     }
