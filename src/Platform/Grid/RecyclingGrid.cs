@@ -109,8 +109,7 @@ public sealed partial class RecyclingGrid : Behaviour
         if (View.Content is { } content) content.SizeDelta = new Vector2(PageCount * PageWidth, content.SizeDelta.Y);
     }
 
-    protected override void OnStart() => Fill();
-
+    // No fill on start: the menu may scroll the grid on its own start, and cells made for page 0 first would be wasted.
     protected override void OnFrame()
     {
         StepWheelAndKeys();
