@@ -78,18 +78,8 @@ public sealed class ListsWindowTests : IClassFixture<ListsWindowRun>
         Assert.True(Differs(run.Load(ListsWindowRun.GridPage3), run.Load(ListsWindowRun.GridReturned)) < 5_000, "the grid did not come back on the page left");
     }
 
-    internal static int Differs(PngImage a, PngImage b, int x0 = 48, int y0 = 140, int x1 = 1232, int y1 = 690)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var (r0, g0, b0) = a[x, y];
-                var (r1, g1, b1) = b[x, y];
-                if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 40) n++;
-            }
-        return n;
-    }
+    /// <summary>Pixels that changed in the part of the screen under the header.</summary>
+    internal static int Differs(PngImage a, PngImage b) => a.Differs(b, 48, 140, 1232, 690);
 }
 
 /// <summary>The lists and the rack on a later start (see <see cref="ListsLaterWindowRun"/>).</summary>

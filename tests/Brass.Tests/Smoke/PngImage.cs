@@ -72,6 +72,20 @@ public sealed class PngImage
         return n;
     }
 
+    /// <summary>How many pixels of the region from (x0, y0) up to (x1, y1) differ clearly from the same pixels of <paramref name="other"/>.</summary>
+    public int Differs(PngImage other, int x0, int y0, int x1, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r0, g0, b0) = this[x, y];
+                var (r1, g1, b1) = other[x, y];
+                if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 40) n++;
+            }
+        return n;
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);

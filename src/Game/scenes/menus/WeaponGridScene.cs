@@ -41,10 +41,20 @@ public static class WeaponGridScene
         });
 
         var pager = UiBuilder.Rect(controls, "Pager", UiAnchor.Top, new Vector2(0, GridTop + gridHeight + 22), new Vector2(640, 56));
-        UiBuilder.Button(pager, "PreviousPage", "Previous", UiAnchor.Left, Vector2.Zero, new Vector2(140, 56), fontSize: 22).Clicked += grid.PreviousPage;
-        UiBuilder.Button(pager, "NextPage", "Next", UiAnchor.Right, Vector2.Zero, new Vector2(140, 56), fontSize: 22).Clicked += grid.NextPage;
-        var pageLabel = UiBuilder.Label(pager, "PageNumber", PageText(0, grid.PageCount), UiAnchor.Center, Vector2.Zero, new Vector2(360, 40), 24, bold: true);
-        grid.PageChanged += page => pageLabel.Text = PageText(page, grid.PageCount);
+        var previous = UiBuilder.Button(pager, "PreviousPage", "Previous", UiAnchor.Left, Vector2.Zero, new Vector2(140, 56), fontSize: 22);
+        previous.Clicked += grid.PreviousPage;
+        var next = UiBuilder.Button(pager, "NextPage", "Next", UiAnchor.Right, Vector2.Zero, new Vector2(140, 56), fontSize: 22);
+        next.Clicked += grid.NextPage;
+        var pageLabel = UiBuilder.Label(pager, "PageNumber", "", UiAnchor.Center, Vector2.Zero, new Vector2(360, 40), 24, bold: true);
+        void ShowPage(int page)
+        {
+            pageLabel.Text = PageText(page, grid.PageCount);
+            // The end pages dim the button that would lead nowhere.
+            previous.Interactable = page > 0;
+            next.Interactable = page < grid.PageCount - 1;
+        }
+        ShowPage(0);
+        grid.PageChanged += ShowPage;
 
         var controller = new SceneObject(engine, "CategoriesController").AddComponent(new CategoriesController
         {

@@ -56,10 +56,7 @@ public static class WeaponListScene
         menuObject.AddComponent(new ArrowKeyScroll { View = view, Step = RowPitch });
         yield return 0.8f;
 
-        var right = MenuScreen.SideMargin;
-        MenuScreen.HeaderButton(buttons, "Back", "Categories", right, 170).Clicked += list.GoBack;
-        right += 170 + 12;
-        MenuScreen.HeaderButton(buttons, "PrivacyPolicy", "Privacy Policy", right, 180, ButtonStyle.Ghost).Clicked += list.ShowPrivacyPolicy;
+        MenuScreen.BackAndPrivacy(buttons, "Categories", 170, list.GoBack, list.ShowPrivacyPolicy);
         yield return 1f;
     }
 
