@@ -15,6 +15,7 @@ public static class BenchRunner
         ["navigation"] = NavigationBench.Run,
         ["flamethrower"] = FlamethrowerBench.Run,
         ["minigun"] = MinigunFireBench.Run,
+        ["weapon-grid"] = WeaponGridBench.Run,
     };
 
     // Slow or special runs that only start when named.

@@ -130,7 +130,8 @@ public sealed partial class RecyclingGrid
         cell.Filling = true;
         // Hidden until the cell says it is filled, so a half-filled cell is never seen or clicked.
         cell.Rect.Object.SetActive(false);
-        Engine.Recorder.Record("grid", "op", "recycle", "index", index);
+        // Asked first, so an untraced run does not box the index.
+        if (Engine.Recorder.IsListening) Engine.Recorder.Record("grid", "op", "recycle", "index", index);
         cell.Target.OnRecycle(HolderOf(index), cell.Complete);
     }
 
