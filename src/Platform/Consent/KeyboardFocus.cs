@@ -6,7 +6,7 @@ namespace Brass.Platform;
 /// <summary>
 /// The keyboard of a modal screen that takes the game's input (a consent form or dialog): Tab and Shift+Tab move
 /// a brass ring over its controls, Enter or Space presses the ringed one, Escape asks the screen to close. Nothing
-/// is ringed at first, so a stray Enter chooses nothing. Of several such screens only the newest hears the keys.
+/// is ringed at first, so a stray Enter chooses nothing. Of several such screens only the newest hears the keys, and none while a full-screen ad covers them.
 /// While it is open the game beneath reads no keys and no back key.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
@@ -55,7 +55,8 @@ public sealed class KeyboardFocus : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.GetSystem<ModalScreens>().Top != this) return;
+        // A full-screen ad over the screen has the keys; so has a newer modal screen.
+        if (Engine.GetSystem<ModalScreens>().Top != this || Engine.Ads.ShowingAd is not null) return;
         var input = Engine.Input;
         if (input.GetKeyDownThroughCapture("Escape") || input.BackDownThroughCapture)
         {
