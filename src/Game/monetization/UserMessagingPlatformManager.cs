@@ -15,6 +15,12 @@ public class UserMessagingPlatformManager : Behaviour
     public Categoriesb? categoriesb;
     public ConsentForm? _consentForm;
 
+    /// <summary>
+    /// The load after a dismissal only holds the new form. A player who closed the form without choosing is still
+    /// "required"; showing the fresh form again at once would never let them out of it.
+    /// </summary>
+    private bool holdNextForm;
+
     protected override void OnStart()
     {
         var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
@@ -44,7 +50,9 @@ public class UserMessagingPlatformManager : Behaviour
             return;
         }
         _consentForm = form;
-        if (Engine.Consent.Status == ConsentStatus.Required) form?.Show(OnShowForm);
+        var hold = holdNextForm;
+        holdNextForm = false;
+        if (!hold && Engine.Consent.Status == ConsentStatus.Required) form?.Show(OnShowForm);
     }
 
     private void OnShowForm(ConsentError? error)
@@ -52,6 +60,7 @@ public class UserMessagingPlatformManager : Behaviour
         if (!IsLive) return;
         if (error is null)
         {
+            holdNextForm = true;
             LoadConsentForm();
             return;
         }

@@ -210,10 +210,13 @@ public sealed class ConsentFlowTests : IDisposable
         host.Step(4);
         Assert.NotNull(Consent.ShowingForm);
         host.PressKey("Escape");
-        host.Step();
+        host.Step(3);
         Assert.Equal(["DoNotConsent", "None"], Steps("form.dismissed"));
         Assert.Equal(ConsentStatus.Required, Consent.Status);
         Assert.False(host.Engine.Application.QuitRequested);
+        // The fresh form is held for Update, not thrown straight back at the player who closed the last one.
+        Assert.Null(Consent.ShowingForm);
+        Assert.Equal(["1", "2", "3", "4"], Steps("form.loaded"));
     }
 
     [Fact]
@@ -229,5 +232,32 @@ public sealed class ConsentFlowTests : IDisposable
         host.Step();
         Assert.Equal(["Custom"], Steps("form.dismissed"));
         Assert.Equal(ConsentChoice.Custom, Consent.LastChoice);
+    }
+}
+
+/// <summary>The consent form under a full-screen ad that comes over it (the app-open ad on coming back).</summary>
+public sealed class ConsentUnderAdTests
+{
+    [Fact]
+    public void Escape_while_an_ad_covers_the_form_is_the_ad_s_and_leaves_the_form_open()
+    {
+        using var t = new AdTestHost(c => { c.enableBanners = false; c.usingAppOpenAds = false; },
+            hub: engine => { foreach (var _ in HubScene.Entry.Build(engine)) { } });
+        t.Host.RunFor(3); // the interstitial loads
+        t.Engine.Scenes.Load(SceneNames.CategoryHub);
+        t.Host.Step(5);
+        Assert.NotNull(t.Engine.Consent.ShowingForm);
+
+        t.Controller.ShowLaunchAd();
+        t.Host.Step();
+        Assert.NotNull(t.Ads.ShowingAd);
+        t.Host.PressKey("Escape");
+        Assert.NotNull(t.Engine.Consent.ShowingForm);
+
+        t.Host.RunFor(3); // the close button comes
+        t.Ads.PressClose();
+        t.Host.Step(2);
+        t.Host.PressKey("Escape");
+        Assert.Null(t.Engine.Consent.ShowingForm);
     }
 }
