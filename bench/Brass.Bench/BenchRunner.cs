@@ -18,6 +18,7 @@ public static class BenchRunner
         ["rifle"] = RifleFireBench.Run,
         ["walkabout"] = WalkaboutBench.Run,
         ["explosion"] = ExplosionBench.Run,
+        ["weapon-grid"] = WeaponGridBench.Run,
     };
 
     // Slow or special runs that only start when named.

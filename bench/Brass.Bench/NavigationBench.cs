@@ -5,6 +5,7 @@ using Brass.Desktop.Hosting;
 using Brass.Engine;
 using Brass.Game;
 using Brass.Game.Scenes;
+using Brass.Platform;
 
 namespace Brass.Bench;
 
@@ -38,6 +39,7 @@ public static class NavigationBench
         engine.Clock.Override = Now;
         // Launched within the hour: no launch ad, straight on to the rack.
         engine.Settings.SetString(SplashScreen.LastLaunchKey, engine.Clock.Format(Now));
+        engine.Settings.SetString(ConsentService.ChoiceKey, nameof(ConsentChoice.DoNotConsent));
         engine.Scenes.LoadImmediately(0);
         host.Step();
         Report("headless: start to the first frame (engine, build list, launch scene)", Seconds(start), 1, FirstFrameGoal);
@@ -79,7 +81,12 @@ public static class NavigationBench
             Directory.CreateDirectory(settings);
             var clock = new GameEngine(new EngineOptions { LogToConsole = false }).Clock;
             File.WriteAllText(Path.Combine(settings, SettingsStore.FileName),
-                JsonSerializer.Serialize(new Dictionary<string, string> { [SplashScreen.LastLaunchKey] = clock.Format(clock.Now) }));
+                JsonSerializer.Serialize(new Dictionary<string, string>
+                {
+                    [SplashScreen.LastLaunchKey] = clock.Format(clock.Now),
+                    // A returning player: the consent form was answered on an earlier start.
+                    [ConsentService.ChoiceKey] = nameof(ConsentChoice.DoNotConsent),
+                }));
             var script = Path.Combine(dir, "visits.txt");
             File.WriteAllLines(script, Enumerable.Range(0, Visits).SelectMany(v => new[] { $"{1 + 3 * v}.0 click {SceneNames.Pistol}", $"{3 + 3 * v}.0 key Escape" }));
 

@@ -90,6 +90,11 @@ public sealed class InputState
     public void RequestPointerLock() => pointerLockRequests++;
     public void ReleasePointerLock() => pointerLockRequests = Math.Max(0, pointerLockRequests - 1);
 
+    // ---- read only by what holds the capture (a dialog over the game works its own keys) ----
+    public bool GetKeyDownThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Down;
+    public bool GetKeyThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Held;
+    public bool BackDownThroughCapture => backDown;
+
     /// <summary>Frame step 1: this frame's edges from the raw state.</summary>
     internal void BeginFrame()
     {

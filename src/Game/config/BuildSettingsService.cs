@@ -5,7 +5,8 @@ namespace Brass.Game;
 
 /// <summary>
 /// The build settings of this run. Read from the file beside the program on first use unless a host or a
-/// test installed its own; installing also tells the ad network which units fill.
+/// test installed its own; installing also tells the ad network which units fill and the consent service
+/// whether consent is asked for here.
 /// </summary>
 public sealed class BuildSettingsService : IEngineSystem
 {
@@ -20,6 +21,7 @@ public sealed class BuildSettingsService : IEngineSystem
     {
         current = settings;
         settings.ConfigureNetwork(engine.Ads);
+        engine.Consent.RequiredHere = settings.ConsentRequired;
         return settings;
     }
 }

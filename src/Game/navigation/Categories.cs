@@ -1,7 +1,7 @@
 namespace Brass.Game;
 
 /// <summary>The older hub: one button per weapon list, each loading its list with a progress bar.</summary>
-public class Categories : ProgressMenu
+public partial class Categories : ProgressMenu
 {
     public const string ADS_PERSONALIZATION_CONSENT = "Ads";
     public bool GDPRShowing;

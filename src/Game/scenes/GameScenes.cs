@@ -21,10 +21,10 @@ public static class GameScenes
         foreach (var weapon in WeaponCatalogue.Weapons) list.Add(WeaponScene(weapon));
         list.Add(HubScene.Entry);
         list.Add(OlderHubScene.Entry);
-        list.Add(PlaceholderScene.Entry(SceneNames.CategoryPistols));
-        list.Add(PlaceholderScene.Entry(SceneNames.CategoryLight));
-        list.Add(PlaceholderScene.Entry(SceneNames.CategoryHeavy));
-        list.Add(PlaceholderScene.Entry(SceneNames.WeaponGrid));
+        list.Add(WeaponListScene.Pistols);
+        list.Add(WeaponListScene.Light);
+        list.Add(WeaponListScene.Heavy);
+        list.Add(WeaponGridScene.Entry);
         list.Add(new SceneEntry(ShowcaseScene.Name, ShowcaseScene.Build));
         return list;
     }

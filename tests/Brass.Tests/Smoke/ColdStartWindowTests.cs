@@ -82,7 +82,7 @@ public sealed class ColdStartWindowTests : IClassFixture<ColdStartWindowRun>
         }
 
         // Scrolled, the rack shows other rows: the top of the view has changed.
-        Assert.True(Differs(hub, Load(ColdStartWindowRun.Scrolled), 48, 150, 1232, 400) > 20_000, "the drag did not scroll the rack");
+        Assert.True(hub.CountChanged(Load(ColdStartWindowRun.Scrolled), 48, 150, 1232, 400, 40) > 20_000, "the drag did not scroll the rack");
         // Loading: the spinner and a bar part filled with brass in the middle of the screen.
         Assert.True(Load(ColdStartWindowRun.Loading).Count(360, 412, 920, 428, Brass) > 100, "no progress in the bar");
     }
@@ -96,18 +96,5 @@ public sealed class ColdStartWindowTests : IClassFixture<ColdStartWindowRun>
 
     private static List<double> Progress(IEnumerable<JsonElement> events, string scene) =>
         events.Where(e => Kind(e) == "load" && Text(e, "name") == scene && e.TryGetProperty("progress", out _)).Select(e => Number(e, "progress")).ToList();
-
-    private static int Differs(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var (r0, g0, b0) = a[x, y];
-                var (r1, g1, b1) = b[x, y];
-                if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 40) n++;
-            }
-        return n;
-    }
 
 }

@@ -52,6 +52,11 @@ public abstract class WindowRun : IDisposable
     protected abstract void WriteScript(ScriptWriter script);
     /// <summary>What the settings folder holds before the program starts; nothing unless a run says so.</summary>
     protected virtual void PrepareSettings(string settingsDir) { }
+    /// <summary>
+    /// Whether the player has answered the consent form already, as on every start after the first; a run that
+    /// plays a first start says false, and the form meets it in the rack.
+    /// </summary>
+    protected virtual bool ConsentAnswered => true;
     protected virtual IEnumerable<string> ExtraArguments => [];
 
     public void Dispose()
@@ -70,12 +75,23 @@ public abstract class WindowRun : IDisposable
         var trace = Path.Combine(dir, "trace.jsonl");
         var settings = Path.Combine(dir, "settings");
         PrepareSettings(settings);
+        if (ConsentAnswered) AddSetting(settings, Brass.Platform.ConsentService.ChoiceKey, nameof(Brass.Platform.ConsentChoice.DoNotConsent));
         var run = DesktopProgram.Run([
             "--step", FrameStep.ToString(CultureInfo.InvariantCulture), "--frames", FrameCount.ToString(CultureInfo.InvariantCulture),
             "--script", scriptPath, "--trace", trace, "--settings-dir", settings, "--mute", .. ExtraArguments], needsDisplay: true, Timeout);
         var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
         var missing = Screens.Where(n => !File.Exists(Screenshot(n))).ToList();
         return new Outcome(run, events, missing);
+    }
+
+    /// <summary>Adds one text value to the settings file in <paramref name="settingsDir"/>, keeping what it holds.</summary>
+    private static void AddSetting(string settingsDir, string key, string value)
+    {
+        Directory.CreateDirectory(settingsDir);
+        var path = Path.Combine(settingsDir, Brass.Engine.SettingsStore.FileName);
+        var root = File.Exists(path) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject() : new System.Text.Json.Nodes.JsonObject();
+        root[key] = value;
+        File.WriteAllText(path, root.ToJsonString());
     }
 
     /// <summary>The lines of an input script: timed actions, comments, screenshots into this run's folder.</summary>

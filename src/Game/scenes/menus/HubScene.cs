@@ -64,6 +64,7 @@ public static class HubScene
 
         hub.helpButton = BuildNavigation(buttons, hub);
         BuildHelpCard(engine, hub.helpButton);
+        hub.userMessaging = new SceneObject(engine, "UserMessaging").AddComponent(new UserMessagingPlatformManager { categoriesb = hub });
         yield return 1f;
     }
 
@@ -115,6 +116,8 @@ public static class HubScene
         MenuScreen.HeaderButton(parent, SceneNames.OlderHub, "Categories", right, 160).Clicked += hub.LoadOlderHub;
         right += 160 + 12;
         MenuScreen.HeaderButton(parent, SceneNames.MainMenu, "Main Menu", right, 160).Clicked += hub.LoadMainMenu;
+        right += 160 + 12;
+        MenuScreen.HeaderButton(parent, "Privacy", "Privacy", right, 120, ButtonStyle.Ghost).Clicked += hub.ShowPrivacyPolicy;
         return help;
     }
 

@@ -45,10 +45,7 @@ public static class MainMenuScene
         }
         yield return 0.8f;
 
-        var right = MenuScreen.SideMargin;
-        MenuScreen.HeaderButton(buttons, "Back", "Weapon Rack", right, 190).Clicked += menu.LoadHub;
-        right += 190 + 12;
-        MenuScreen.HeaderButton(buttons, "PrivacyPolicy", "Privacy Policy", right, 180, ButtonStyle.Ghost).Clicked += menu.ShowPrivacyPolicy;
+        MenuScreen.BackAndPrivacy(buttons, "Weapon Rack", 190, menu.LoadHub, menu.ShowPrivacyPolicy);
         yield return 1f;
     }
 }

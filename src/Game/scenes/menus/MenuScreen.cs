@@ -51,6 +51,13 @@ public sealed record MenuScreen(GameEngine Engine, Canvas Canvas, UiRect Root, S
         menu.MainMenuAudioSource = Audio;
     }
 
+    /// <summary>The way back at the top right, and the privacy policy beside it.</summary>
+    public static void BackAndPrivacy(UiRect parent, string backText, float backWidth, Action back, Action privacyPolicy)
+    {
+        HeaderButton(parent, "Back", backText, SideMargin, backWidth).Clicked += back;
+        HeaderButton(parent, "PrivacyPolicy", "Privacy Policy", SideMargin + backWidth + 12, 180, ButtonStyle.Ghost).Clicked += privacyPolicy;
+    }
+
     /// <summary>A secondary button at the top right, <paramref name="fromRight"/> pixels in from the edge.</summary>
     public static Button HeaderButton(UiRect parent, string name, string text, float fromRight, float width, ButtonStyle style = ButtonStyle.Secondary, float fontSize = 20) =>
         UiBuilder.Button(parent, name, text, UiAnchor.TopRight, new Vector2(-fromRight, 40), new Vector2(width, 50), style, fontSize: fontSize);

@@ -34,6 +34,7 @@ public static class OlderHubScene
         yield return 0.8f;
 
         MenuScreen.HeaderButton(buttons, "Back", "Weapon Rack", MenuScreen.SideMargin, 190).Clicked += menu.LoadHub;
+        MenuScreen.HeaderButton(buttons, "Privacy", "Privacy", MenuScreen.SideMargin + 190 + 12, 120, ButtonStyle.Ghost).Clicked += menu.ShowPrivacyPolicy;
         yield return 1f;
     }
 
