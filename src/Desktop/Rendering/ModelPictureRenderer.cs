@@ -102,7 +102,7 @@ internal static class ModelPictureRenderer
     private static void PlaceCamera(GameEngine studio, Vector3 viewFrom, Vector3 min, Vector3 max, float aspect)
     {
         var forward = -viewFrom;
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var right = Vector3.Normalize(Vector3.Cross(WorldAxes.Up, forward));
         var up = Vector3.Cross(forward, right);
         var centre = (min + max) / 2;
 
@@ -153,7 +153,7 @@ internal static class ModelPictureRenderer
 
     private static Matrix4x4 LookAlong(Vector3 forward)
     {
-        var reference = MathF.Abs(forward.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        var reference = MathF.Abs(forward.Y) > 0.95f ? WorldAxes.Forward : WorldAxes.Up;
         var right = Vector3.Normalize(Vector3.Cross(reference, forward));
         var up = Vector3.Cross(forward, right);
         return new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);

@@ -15,7 +15,7 @@ public sealed class ModelPicture
         Key = key;
         BuildModel = buildModel;
         Picture = new Picture("Model " + key, width, height);
-        ViewFrom = viewFrom.LengthSquared() > 1e-8f ? Vector3.Normalize(viewFrom) : Vector3.UnitX;
+        ViewFrom = viewFrom.LengthSquared() > 1e-8f ? Vector3.Normalize(viewFrom) : WorldAxes.Right;
     }
 
     public string Key { get; }

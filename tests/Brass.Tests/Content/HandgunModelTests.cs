@@ -37,7 +37,7 @@ public sealed class HandgunModelTests : IDisposable
 
         var muzzle = gun.InverseTransformPoint(parts.Muzzle.Position);
         Assert.True(muzzle.Z >= max.Z - 0.006f, $"muzzle at {muzzle.Z}, the gun reaches {max.Z}");
-        Assert.Equal(Vector3.UnitZ, parts.Muzzle.Forward);
+        Assert.Equal(WorldAxes.Forward, parts.Muzzle.Forward);
         Assert.Equal(PistolModel.GripOrigin, gun.InverseTransformPoint(parts.Grip.Position));
         Assert.True(parts.ClipShell.IsChildOf(parts.Magazine));
 

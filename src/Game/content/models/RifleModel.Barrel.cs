@@ -11,12 +11,12 @@ public static partial class RifleModel
     {
         private void BuildBarrel(out Transform muzzle)
         {
-            var d = spec.BarrelDiameter;
-            var end = spec.BarrelEnd;
-            var start = spec.Receiver == ReceiverStyle.Bullpup ? spec.ReceiverFront + 0.04f : spec.ReceiverFront;
+            var d = design.BarrelDiameter;
+            var end = design.BarrelEnd;
+            var start = design.Receiver == ReceiverStyle.Bullpup ? design.ReceiverFront + 0.04f : design.ReceiverFront;
             Tube(gun, "Barrel", d, 0, start, end, barrelSteel, 18);
             var deviceEnd = end;
-            switch (spec.Muzzle)
+            switch (design.Muzzle)
             {
                 case MuzzleDevice.FlashHider:
                     Tube(gun, "FlashHider", d * 1.45f, 0, end - 0.005f, end + 0.05f, metal, 16);
@@ -55,8 +55,8 @@ public static partial class RifleModel
         private Transform BuildHandguard(out Transform? pump)
         {
             pump = null;
-            float z0 = spec.ReceiverFront, z1 = HandguardEnd, d = spec.HandguardDiameter;
-            switch (spec.Handguard)
+            float z0 = design.ReceiverFront, z1 = HandguardEnd, d = design.HandguardDiameter;
+            switch (design.Handguard)
             {
                 case HandguardShape.Railed:
                     Block(gun, "Handguard", d, -d / 2 - 0.004f, d / 2 - 0.004f, z0, z1, 0.006f, furniture);
@@ -91,26 +91,26 @@ public static partial class RifleModel
                     Custom(gun, "Forend", Rounded(new Vector3(d, d * 1.1f, z1 - z0), d * 0.35f, "forend"), new Vector3(0, -d * 0.3f, (z0 + z1) / 2), furniture);
                     break;
             }
-            if (spec.Pump) pump = BuildPump();
-            if (spec.GasTube)
+            if (design.Pump) pump = BuildPump();
+            if (design.GasTube)
             {
                 Tube(gun, "GasTube", 0.013f, d * 0.52f, z0, z1 + 0.02f, metal, 14);
-                Block(gun, "GasBlock", 0.018f, -spec.BarrelDiameter * 0.6f, d * 0.62f, z1 + 0.015f, z1 + 0.04f, 0.003f, metal);
+                Block(gun, "GasBlock", 0.018f, -design.BarrelDiameter * 0.6f, d * 0.62f, z1 + 0.015f, z1 + 0.04f, 0.003f, metal);
             }
-            return Node(pump ?? gun, "SupportHold", pump is null ? spec.SupportPoint : spec.SupportPoint - pump.LocalPosition);
+            return Node(pump ?? gun, "SupportHold", pump is null ? design.SupportPoint : design.SupportPoint - pump.LocalPosition);
         }
 
         /// <summary>The grooved pump round the tube magazine; the fire clip racks it back and forth.</summary>
         private Transform BuildPump()
         {
-            float z0 = spec.ReceiverFront, d = spec.HandguardDiameter;
-            var tubeY = -spec.BarrelDiameter / 2 - 0.013f;
-            Tube(gun, "MagazineTube", 0.024f, tubeY, z0, spec.BarrelEnd - 0.04f, barrelSteel, 16);
-            Tube(gun, "TubeCap", 0.027f, tubeY, spec.BarrelEnd - 0.045f, spec.BarrelEnd - 0.025f, metal, 16);
-            Shape(gun, "BarrelClamp", ShapeKind.Box, new Vector3(0.02f, 0.03f, 0.012f), new Vector3(0, tubeY / 2, spec.BarrelEnd - 0.05f), metal);
+            float z0 = design.ReceiverFront, d = design.HandguardDiameter;
+            var tubeY = -design.BarrelDiameter / 2 - 0.013f;
+            Tube(gun, "MagazineTube", 0.024f, tubeY, z0, design.BarrelEnd - 0.04f, barrelSteel, 16);
+            Tube(gun, "TubeCap", 0.027f, tubeY, design.BarrelEnd - 0.045f, design.BarrelEnd - 0.025f, metal, 16);
+            Shape(gun, "BarrelClamp", ShapeKind.Box, new Vector3(0.02f, 0.03f, 0.012f), new Vector3(0, tubeY / 2, design.BarrelEnd - 0.05f), metal);
 
             var pump = Node(gun, "Pump", new Vector3(0, tubeY, z0 + 0.06f));
-            var length = spec.HandguardLength;
+            var length = design.HandguardLength;
             Custom(pump, "Forend", Rounded(new Vector3(d, d * 0.9f, length), d * 0.4f, "pump"), new Vector3(0, -0.004f, length / 2), furniture);
             for (var k = 0; k < (int)(length / 0.018f) - 1; k++)
                 Shape(pump, $"Groove{k}", ShapeKind.Box, new Vector3(d + 0.001f, 0.003f, 0.005f), new Vector3(0, -0.014f, 0.018f + k * 0.018f), bore);

@@ -11,14 +11,14 @@ public static partial class RifleModel
     {
         private (Transform Magazine, Transform ClipShell) BuildMagazine()
         {
-            var mag = spec.Magazine;
+            var mag = design.Magazine;
             var surface = mag.Surface?.Invoke() ?? metal;
             switch (mag.Shape)
             {
                 case MagazineShape.Tube:
                 {
                     // The next shell, at the loading port under the receiver; the reload pushes it in again and again.
-                    var shell = Node(gun, "LoadingShell", new Vector3(0, Bottom + 0.004f, spec.ReceiverFront - 0.05f));
+                    var shell = Node(gun, "LoadingShell", new Vector3(0, Bottom + 0.004f, design.ReceiverFront - 0.05f));
                     ShotShell(shell, "Shell", Vector3.Zero);
                     return (shell, shell);
                 }
@@ -65,7 +65,7 @@ public static partial class RifleModel
             var bottomAngle = mag.BendDegrees;
             Custom(magazine, "Baseplate", Rounded(new Vector3(mag.Width + 0.004f, 0.008f, mag.Depth + 0.006f), 0.003f, "baseplate"), at, accent, TurnX(-bottomAngle));
             var clipShell = Node(magazine, "ClipShell", new Vector3(0, 0.007f, 0));
-            if (spec.Magazine.Depth < 0.04f) PistolModel.BuildCartridge(clipShell);
+            if (design.Magazine.Depth < 0.04f) PistolModel.BuildCartridge(clipShell);
             else Custom(clipShell, "Cartridge", Meshes.RifleCartridge, Vector3.Zero, ModelMaterials.Brass());
             return (magazine, clipShell);
         }

@@ -12,15 +12,15 @@ public static partial class RifleModel
         private (Transform Charging, Transform Port) BuildReceiver()
         {
             var body = Node(gun, "Receiver", Vector3.Zero);
-            float rear = spec.ReceiverRear, front = spec.ReceiverFront;
-            var portZ = spec.Receiver == ReceiverStyle.Bullpup ? spec.Magazine.Z : MathF.Min(spec.Magazine.Z, front - 0.06f);
+            float rear = design.ReceiverRear, front = design.ReceiverFront;
+            var portZ = design.Receiver == ReceiverStyle.Bullpup ? design.Magazine.Z : MathF.Min(design.Magazine.Z, front - 0.06f);
             Transform charging;
-            switch (spec.Receiver)
+            switch (design.Receiver)
             {
                 case ReceiverStyle.FlatTop:
                     // Upper over the bore, a narrower lower under it down to the magazine well.
-                    Block(body, "Upper", Width, Bottom + spec.ReceiverHeight * 0.45f, Top, rear, front, 0.004f, metal);
-                    Block(body, "Lower", Width * 0.92f, Bottom, Bottom + spec.ReceiverHeight * 0.5f, spec.GripZ - 0.045f, spec.Magazine.Z + spec.Magazine.Depth / 2 + 0.012f, 0.004f, metal);
+                    Block(body, "Upper", Width, Bottom + design.ReceiverHeight * 0.45f, Top, rear, front, 0.004f, metal);
+                    Block(body, "Lower", Width * 0.92f, Bottom, Bottom + design.ReceiverHeight * 0.5f, design.GripZ - 0.045f, design.Magazine.Z + design.Magazine.Depth / 2 + 0.012f, 0.004f, metal);
                     Rail(body, Top, rear + 0.005f, front - 0.005f);
                     Shape(body, "ForwardAssist", ShapeKind.Cylinder, new Vector3(0.012f, 0.02f, 0.012f), new Vector3(Width / 2 + 0.004f, Top - 0.008f, rear + 0.05f), accent, TurnZ(90), 12);
                     charging = Node(body, "ChargingHandle", new Vector3(0, Top - 0.004f, rear));
@@ -63,7 +63,7 @@ public static partial class RifleModel
                 default: // bullpup: the whole gun is one shell from the butt to the trigger guard's front
                     Block(body, "Shell", Width, Bottom, Top, rear, front, 0.012f, furniture);
                     Block(body, "Cheek", Width * 0.9f, Top - 0.005f, Top + 0.012f, rear + 0.02f, rear + 0.16f, 0.008f, furniture);
-                    Custom(body, "ButtPad", Rounded(new Vector3(Width * 1.02f, spec.ReceiverHeight * 0.95f, 0.018f), 0.008f, "butt pad"), new Vector3(0, (Top + Bottom) / 2, rear - 0.006f), rubber);
+                    Custom(body, "ButtPad", Rounded(new Vector3(Width * 1.02f, design.ReceiverHeight * 0.95f, 0.018f), 0.008f, "butt pad"), new Vector3(0, (Top + Bottom) / 2, rear - 0.006f), rubber);
                     Block(body, "Barrel Housing", Width * 0.82f, -0.02f, 0.022f, front - 0.01f, front + 0.05f, 0.008f, metal);
                     Rail(body, Top + 0.002f, rear + 0.2f, front + 0.03f);
                     charging = Node(body, "ChargingHandle", new Vector3(-Width / 2 - 0.004f, 0.01f, front - 0.02f));
@@ -87,15 +87,15 @@ public static partial class RifleModel
 
         private Transform BuildTriggerGroup(out Transform gripHold)
         {
-            var z = spec.GripZ;
+            var z = design.GripZ;
             var trigger = Node(gun, "Trigger", new Vector3(0, Bottom - 0.001f, z + 0.038f));
             Custom(trigger, "Blade", Meshes.TriggerBlade, Vector3.Zero, accent);
             var guardZ = z + 0.01f;
             Custom(gun, "TriggerGuard", MeshFactory.BentBar(
                 [new(guardZ, Bottom), new(guardZ + 0.005f, Bottom - 0.03f), new(guardZ + 0.03f, Bottom - 0.034f), new(guardZ + 0.07f, Bottom - 0.032f), new(guardZ + 0.075f, Bottom)],
-                0.012f, 0.004f, "trigger guard"), Vector3.Zero, spec.Receiver == ReceiverStyle.Bullpup ? furniture : metal);
+                0.012f, 0.004f, "trigger guard"), Vector3.Zero, design.Receiver == ReceiverStyle.Bullpup ? furniture : metal);
 
-            if (spec.PistolGrip)
+            if (design.PistolGrip)
             {
                 var grip = Node(gun, "Grip", new Vector3(0, Bottom + 0.004f, z), TurnX(GripAngle));
                 Custom(grip, "Body", Meshes.Grip, new Vector3(0, -GripLength / 2, -0.002f), furniture);
@@ -113,7 +113,7 @@ public static partial class RifleModel
         /// <summary>The bolt carrier the fire clip cycles: it shows in the port and carries a side handle where the gun has one.</summary>
         private Transform BuildAction(ref Transform charging)
         {
-            if (spec.Receiver == ReceiverStyle.Round)
+            if (design.Receiver == ReceiverStyle.Round)
             {
                 // The bolt itself: body, the handle turned down to the right, a round knob the hand can find.
                 Tube(charging, "BoltBody", 0.022f, 0, -0.05f, 0.01f, ModelMaterials.BrightSteel(), 16);
@@ -123,10 +123,10 @@ public static partial class RifleModel
                 Shape(handle, "Knob", ShapeKind.Sphere, new Vector3(0.022f, 0.022f, 0.022f), new Vector3(0.062f, 0, 0), metal, segments: 14);
                 return charging;
             }
-            var port = spec.Receiver == ReceiverStyle.Bullpup ? spec.Magazine.Z : MathF.Min(spec.Magazine.Z, spec.ReceiverFront - 0.06f);
+            var port = design.Receiver == ReceiverStyle.Bullpup ? design.Magazine.Z : MathF.Min(design.Magazine.Z, design.ReceiverFront - 0.06f);
             var action = Node(gun, "Bolt", Vector3.Zero);
             Shape(action, "Carrier", ShapeKind.Box, new Vector3(0.004f, 0.01f, 0.04f), new Vector3(Width / 2 - 0.001f, 0.002f, port), ModelMaterials.BrightSteel());
-            if (spec.Receiver is ReceiverStyle.Stamped or ReceiverStyle.Heavy)
+            if (design.Receiver is ReceiverStyle.Stamped or ReceiverStyle.Heavy)
             {
                 // The handle rides with the carrier on these, so every shot kicks it back.
                 charging.SetParent(action, keepWorldPose: true);

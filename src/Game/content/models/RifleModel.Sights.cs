@@ -13,15 +13,15 @@ public static partial class RifleModel
 
         private void BuildSights()
         {
-            switch (spec.Sight)
+            switch (design.Sight)
             {
                 case SightKind.Iron:
                     FrontPost(HandguardEnd + 0.025f, 0.05f);
-                    RearAperture(spec.Receiver == ReceiverStyle.Stamped ? spec.ReceiverFront - 0.03f : spec.ReceiverRear + 0.03f);
+                    RearAperture(design.Receiver == ReceiverStyle.Stamped ? design.ReceiverFront - 0.03f : design.ReceiverRear + 0.03f);
                     break;
                 case SightKind.CarryHandle:
                 {
-                    float z0 = spec.ReceiverRear + 0.02f, z1 = spec.ReceiverFront - 0.03f, h = 0.048f;
+                    float z0 = design.ReceiverRear + 0.02f, z1 = design.ReceiverFront - 0.03f, h = 0.048f;
                     Block(gun, "HandleBar", 0.02f, RailTop + h - 0.012f, RailTop + h, z0, z1, 0.005f, metal);
                     Block(gun, "HandleRear", 0.022f, RailTop, RailTop + h, z0, z0 + 0.035f, 0.005f, metal);
                     Block(gun, "HandleFront", 0.02f, RailTop, RailTop + h - 0.008f, z1 - 0.02f, z1, 0.005f, metal);
@@ -32,7 +32,7 @@ public static partial class RifleModel
                 }
                 case SightKind.RedDot:
                 {
-                    var z = spec.Receiver == ReceiverStyle.Bullpup ? spec.ReceiverFront - 0.04f : (spec.ReceiverRear + spec.ReceiverFront) / 2 - 0.01f;
+                    var z = design.Receiver == ReceiverStyle.Bullpup ? design.ReceiverFront - 0.04f : (design.ReceiverRear + design.ReceiverFront) / 2 - 0.01f;
                     var y = RailTop + 0.032f;
                     Block(gun, "DotMount", 0.026f, RailTop, RailTop + 0.016f, z - 0.03f, z + 0.03f, 0.004f, accent);
                     Tube(gun, "DotHousing", 0.04f, y, z - 0.035f, z + 0.035f, metal, 22);
@@ -46,20 +46,20 @@ public static partial class RifleModel
                     BuildScope();
                     break;
                 case SightKind.Bead:
-                    Shape(gun, "Bead", ShapeKind.Sphere, new Vector3(0.006f, 0.006f, 0.006f), new Vector3(0, spec.BarrelDiameter / 2 + 0.005f, spec.BarrelEnd - 0.01f), ModelMaterials.Brass(), segments: 10);
-                    Shape(gun, "VentRib", ShapeKind.Box, new Vector3(0.008f, 0.004f, spec.BarrelLength - 0.02f), new Vector3(0, spec.BarrelDiameter / 2 + 0.002f, spec.ReceiverFront + spec.BarrelLength / 2), accent);
+                    Shape(gun, "Bead", ShapeKind.Sphere, new Vector3(0.006f, 0.006f, 0.006f), new Vector3(0, design.BarrelDiameter / 2 + 0.005f, design.BarrelEnd - 0.01f), ModelMaterials.Brass(), segments: 10);
+                    Shape(gun, "VentRib", ShapeKind.Box, new Vector3(0.008f, 0.004f, design.BarrelLength - 0.02f), new Vector3(0, design.BarrelDiameter / 2 + 0.002f, design.ReceiverFront + design.BarrelLength / 2), accent);
                     break;
                 case SightKind.GhostRing:
                 {
-                    var z = spec.ReceiverRear + 0.03f;
+                    var z = design.ReceiverRear + 0.03f;
                     Block(gun, "RingBase", 0.026f, Top, Top + 0.01f, z - 0.012f, z + 0.012f, 0.003f, metal);
                     foreach (var side in new[] { -1f, 1f })
                         Block(gun, side < 0 ? "EarL" : "EarR", 0.004f, Top + 0.008f, Top + 0.03f, z - 0.008f, z + 0.008f, 0.0015f, metal, side * 0.011f);
                     Shape(gun, "Ring", ShapeKind.Cylinder, new Vector3(0.014f, 0.005f, 0.014f), new Vector3(0, Top + 0.02f, z), accent, TurnX(90), 16);
                     Shape(gun, "RingHole", ShapeKind.Cylinder, new Vector3(0.008f, 0.0055f, 0.008f), new Vector3(0, Top + 0.02f, z), bore, TurnX(90), 12);
-                    var fz = spec.BarrelEnd - 0.03f;
-                    Block(gun, "FrontBase", 0.016f, spec.BarrelDiameter / 2 - 0.002f, spec.BarrelDiameter / 2 + 0.008f, fz - 0.012f, fz + 0.012f, 0.003f, metal);
-                    Block(gun, "FrontBlade", 0.003f, spec.BarrelDiameter / 2 + 0.006f, spec.BarrelDiameter / 2 + 0.024f, fz - 0.003f, fz + 0.003f, 0.001f, ModelMaterials.SightDot());
+                    var fz = design.BarrelEnd - 0.03f;
+                    Block(gun, "FrontBase", 0.016f, design.BarrelDiameter / 2 - 0.002f, design.BarrelDiameter / 2 + 0.008f, fz - 0.012f, fz + 0.012f, 0.003f, metal);
+                    Block(gun, "FrontBlade", 0.003f, design.BarrelDiameter / 2 + 0.006f, design.BarrelDiameter / 2 + 0.024f, fz - 0.003f, fz + 0.003f, 0.001f, ModelMaterials.SightDot());
                     break;
                 }
             }
@@ -68,8 +68,8 @@ public static partial class RifleModel
         /// <summary>A front sight post on its tall base, hooded where the gun carries one.</summary>
         private void FrontPost(float z, float height)
         {
-            var baseTop = spec.BarrelDiameter / 2 + height * 0.7f;
-            Block(gun, "FrontSightBase", 0.014f, -spec.BarrelDiameter * 0.6f, baseTop, z - 0.012f, z + 0.012f, 0.003f, metal);
+            var baseTop = design.BarrelDiameter / 2 + height * 0.7f;
+            Block(gun, "FrontSightBase", 0.014f, -design.BarrelDiameter * 0.6f, baseTop, z - 0.012f, z + 0.012f, 0.003f, metal);
             Block(gun, "FrontPost", 0.003f, baseTop, baseTop + height * 0.3f, z - 0.002f, z + 0.002f, 0.001f, metal);
             foreach (var side in new[] { -1f, 1f })
                 Block(gun, side < 0 ? "HoodL" : "HoodR", 0.003f, baseTop, baseTop + height * 0.33f, z - 0.006f, z + 0.006f, 0.001f, metal, side * 0.007f);
@@ -88,7 +88,7 @@ public static partial class RifleModel
         private void BuildScope()
         {
             var y = RailTop + 0.042f;
-            float z0 = spec.ReceiverRear - 0.03f, z1 = spec.ReceiverFront + 0.12f;
+            float z0 = design.ReceiverRear - 0.03f, z1 = design.ReceiverFront + 0.12f;
             Tube(gun, "ScopeTube", 0.03f, y, z0 + 0.07f, z1 - 0.1f, metal, 24);
             var ocular = MeshFactory.Lathe([new(0, 0), new(0.019f, 0), new(0.021f, 0.01f), new(0.021f, 0.05f), new(0.015f, 0.075f), new(0.015f, 0.09f)], 24, 30f, "ocular bell");
             Custom(gun, "Ocular", ocular, new Vector3(0, y, z0 - 0.01f), metal);
@@ -113,11 +113,11 @@ public static partial class RifleModel
 
         private void BuildExtras()
         {
-            if (spec.Bipod)
+            if (design.Bipod)
             {
                 // Folded forward along the handguard's underside, feet splayed a little.
                 var z = HandguardEnd - 0.02f;
-                var y = -spec.HandguardDiameter / 2 - 0.008f;
+                var y = -design.HandguardDiameter / 2 - 0.008f;
                 Block(gun, "BipodClamp", 0.03f, y - 0.008f, y + 0.01f, z - 0.015f, z + 0.015f, 0.004f, metal);
                 foreach (var side in new[] { -1f, 1f })
                 {
@@ -127,18 +127,18 @@ public static partial class RifleModel
                     Shape(leg, "Foot", ShapeKind.Sphere, new Vector3(0.014f, 0.014f, 0.02f), new Vector3(0, 0, -0.245f), rubber, segments: 10);
                 }
             }
-            if (spec.SideSaddle)
+            if (design.SideSaddle)
             {
                 // Spare shells in a carrier on the left of the receiver, where the loading hand finds them.
                 var x = -Width / 2 - 0.004f;
-                Block(gun, "SaddlePlate", 0.004f, Bottom + 0.006f, Top - 0.004f, spec.ReceiverRear + 0.04f, spec.ReceiverRear + 0.04f + 6 * 0.024f, 0.002f, furniture, x);
+                Block(gun, "SaddlePlate", 0.004f, Bottom + 0.006f, Top - 0.004f, design.ReceiverRear + 0.04f, design.ReceiverRear + 0.04f + 6 * 0.024f, 0.002f, furniture, x);
                 for (var k = 0; k < 6; k++)
-                    ShotShell(gun, $"SaddleShell{k}", new Vector3(x - 0.012f, (Top + Bottom) / 2, spec.ReceiverRear + 0.052f + k * 0.024f), TurnX(k % 2 == 0 ? 90 : -90));
+                    ShotShell(gun, $"SaddleShell{k}", new Vector3(x - 0.012f, (Top + Bottom) / 2, design.ReceiverRear + 0.052f + k * 0.024f), TurnX(k % 2 == 0 ? 90 : -90));
             }
-            if (spec.HeatShield)
+            if (design.HeatShield)
             {
-                float z0 = spec.ReceiverFront + 0.02f, z1 = spec.BarrelEnd - 0.06f;
-                var y = spec.BarrelDiameter / 2 + 0.006f;
+                float z0 = design.ReceiverFront + 0.02f, z1 = design.BarrelEnd - 0.06f;
+                var y = design.BarrelDiameter / 2 + 0.006f;
                 Block(gun, "HeatShield", 0.026f, y - 0.01f, y + 0.002f, z0, z1, 0.005f, furniture);
                 for (var k = 0; k < (int)((z1 - z0) / 0.03f); k++)
                     Shape(gun, $"ShieldVent{k}", ShapeKind.Box, new Vector3(0.016f, 0.0025f, 0.014f), new Vector3(0, y + 0.0015f, z0 + 0.02f + k * 0.03f), bore);

@@ -11,9 +11,9 @@ public static partial class RifleModel
     {
         private void BuildStock()
         {
-            float rear = spec.ReceiverRear, length = spec.StockLength, end = rear - length;
+            float rear = design.ReceiverRear, length = design.StockLength, end = rear - length;
             var stock = Node(gun, "Stock", Vector3.Zero);
-            switch (spec.Stock)
+            switch (design.Stock)
             {
                 case StockShape.Telescoping:
                     Tube(stock, "BufferTube", 0.03f, -0.004f, end + 0.04f, rear, metal, 18);
@@ -23,15 +23,15 @@ public static partial class RifleModel
                     break;
                 case StockShape.Solid or StockShape.Wood:
                     // A comb falling gently from the receiver to a tall butt: drop at heel, as a shoulder wants it.
-                    var wood = spec.Stock == StockShape.Wood;
+                    var wood = design.Stock == StockShape.Wood;
                     var drop = wood ? 9f : 4f;
                     var comb = Node(stock, "Comb", new Vector3(0, wood ? -0.012f : -0.004f, rear + 0.01f), TurnX(drop));
                     Custom(comb, "Body", Rounded(new Vector3(0.036f, 0.05f, length), 0.012f, "stock comb"), new Vector3(0, -0.01f, -length / 2), furniture);
                     Custom(comb, "Heel", Rounded(new Vector3(0.04f, 0.12f, length * 0.48f), 0.014f, "stock heel"), new Vector3(0, -0.045f, -length * 0.74f), furniture);
                     Custom(comb, "ButtPad", Rounded(new Vector3(0.042f, 0.126f, 0.014f), 0.006f, "butt pad"), new Vector3(0, -0.044f, -length - 0.004f), wood ? accent : rubber);
-                    if (!spec.PistolGrip)
+                    if (!design.PistolGrip)
                         // The wrist runs forward under the receiver into the forestock.
-                        Block(stock, "Wrist", 0.034f, Bottom - 0.018f, Bottom + 0.012f, rear - 0.02f, spec.ReceiverFront, 0.01f, furniture);
+                        Block(stock, "Wrist", 0.034f, Bottom - 0.018f, Bottom + 0.012f, rear - 0.02f, design.ReceiverFront, 0.01f, furniture);
                     break;
                 case StockShape.Skeleton:
                     // A folding frame: top strut, slanted lower strut, a butt plate and the hinge block.

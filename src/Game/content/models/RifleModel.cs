@@ -6,7 +6,7 @@ namespace Brass.Game.Content;
 
 /// <summary>
 /// The long-gun kit: one builder that makes a rifle, carbine, submachine gun, machine gun, shotgun or sniper rifle
-/// from a <see cref="RifleSpec"/>: receiver, barrel and muzzle device, handguard or pump, stock, grip and trigger,
+/// from a <see cref="RifleDesign"/>: receiver, barrel and muzzle device, handguard or pump, stock, grip and trigger,
 /// magazine, sights or optic, and extras (bipod, gas tube, side saddle, heat shield). The parts are split by
 /// concern over RifleModel.*.cs; see <see cref="RifleParts"/> for what others move.
 /// </summary>
@@ -16,35 +16,35 @@ public static partial class RifleModel
     public const float GripAngle = 20f;
     public const float GripLength = 0.1f;
 
-    public static RifleParts Build(GameEngine engine, RifleSpec spec, Transform? parent = null)
+    public static RifleParts Build(GameEngine engine, RifleDesign design, Transform? parent = null)
     {
-        var root = new SceneObject(engine, spec.Name, parent);
-        return new Builder(spec, root).Build();
+        var root = new SceneObject(engine, design.Name, parent);
+        return new Builder(design, root).Build();
     }
 
-    /// <summary>One build: the spec, the root and the surfaces, shared by the part methods.</summary>
-    private sealed partial class Builder(RifleSpec spec, SceneObject root)
+    /// <summary>One build: the design, the root and the surfaces, shared by the part methods.</summary>
+    private sealed partial class Builder(RifleDesign design, SceneObject root)
     {
         private readonly Transform gun = root.Transform;
-        private readonly Material metal = spec.Finish.Receiver();
-        private readonly Material furniture = spec.Finish.Furniture();
-        private readonly Material barrelSteel = spec.Finish.Barrel();
-        private readonly Material accent = spec.Finish.Accent();
+        private readonly Material metal = design.Finish.Receiver();
+        private readonly Material furniture = design.Finish.Furniture();
+        private readonly Material barrelSteel = design.Finish.Barrel();
+        private readonly Material accent = design.Finish.Accent();
         private readonly Material bore = ModelMaterials.Bore();
         private readonly Material rubber = ModelMaterials.Rubber();
 
         // The receiver's outline, fixed by its style.
-        private float Top => spec.Receiver switch
+        private float Top => design.Receiver switch
         {
             ReceiverStyle.Heavy => 0.045f,
             ReceiverStyle.Bullpup => 0.03f,
             ReceiverStyle.Round => 0.017f,
-            _ => spec.ReceiverHeight * 0.38f,
+            _ => design.ReceiverHeight * 0.38f,
         };
 
-        private float Bottom => Top - spec.ReceiverHeight;
-        private float Width => spec.ReceiverWidth;
-        private float HandguardEnd => spec.ReceiverFront + spec.HandguardLength;
+        private float Bottom => Top - design.ReceiverHeight;
+        private float Width => design.ReceiverWidth;
+        private float HandguardEnd => design.ReceiverFront + design.HandguardLength;
 
         public RifleParts Build()
         {

@@ -3,7 +3,7 @@ using Brass.Engine;
 namespace Brass.Game.Content;
 
 /// <summary>
-/// The long gun's parts that scenes, clips and arms work with (axes as in <see cref="RifleSpec"/>).
+/// The long gun's parts that scenes, clips and arms work with (axes as in <see cref="RifleDesign"/>).
 /// </summary>
 /// <param name="Action">What the fire clip cycles: the bolt carrier, the pump (and its hand) or the bolt handle.</param>
 /// <param name="Magazine">What a reload takes out and puts back: the magazine, the belt box, or the shell being loaded.</param>

@@ -8,7 +8,7 @@ public static class BattleRifleScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.M64C, "7.62",
-        new RifleSpec("M64C", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.OliveDrab, ModelMaterials.DarkSteel, ModelMaterials.Steel),
+        new RifleDesign("M64C", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.OliveDrab, ModelMaterials.DarkSteel, ModelMaterials.Steel),
             ReceiverStyle.FlatTop, ReceiverRear: -0.14f, ReceiverFront: 0.14f, ReceiverHeight: 0.075f,
             BarrelLength: 0.45f, BarrelDiameter: 0.019f, MuzzleDevice.FlashHider, HandguardShape.Ribbed, HandguardLength: 0.28f, HandguardDiameter: 0.055f,
             StockShape.Solid, StockLength: 0.3f, new MagazineSpec(MagazineShape.Box, Z: 0.055f, Length: 0.13f, Width: 0.028f, Depth: 0.075f, BendDegrees: 4f),

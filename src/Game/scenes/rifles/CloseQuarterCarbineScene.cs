@@ -8,7 +8,7 @@ public static class CloseQuarterCarbineScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.CQ16, "5.56",
-        new RifleSpec("CQ16", RifleFinish.Black, ReceiverStyle.FlatTop, ReceiverRear: -0.13f, ReceiverFront: 0.12f, ReceiverHeight: 0.068f,
+        new RifleDesign("CQ16", RifleFinish.Black, ReceiverStyle.FlatTop, ReceiverRear: -0.13f, ReceiverFront: 0.12f, ReceiverHeight: 0.068f,
             BarrelLength: 0.36f, BarrelDiameter: 0.016f, MuzzleDevice.FlashHider, HandguardShape.Railed, HandguardLength: 0.2f, HandguardDiameter: 0.05f,
             StockShape.Telescoping, StockLength: 0.26f, new MagazineSpec(MagazineShape.Box, Z: 0.05f, Length: 0.17f, BendDegrees: 12f),
             SightKind.RedDot),

@@ -8,7 +8,7 @@ public static class CompactBullpupScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.PDR, "5.7",
-        new RifleSpec("PDR", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.FlatDarkEarth, ModelMaterials.DarkSteel, ModelMaterials.Polymer),
+        new RifleDesign("PDR", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.FlatDarkEarth, ModelMaterials.DarkSteel, ModelMaterials.Polymer),
             ReceiverStyle.Bullpup, ReceiverRear: -0.3f, ReceiverFront: 0.1f, ReceiverHeight: 0.1f,
             BarrelLength: 0.15f, BarrelDiameter: 0.016f, MuzzleDevice.FlashHider, HandguardShape.None, HandguardLength: 0.06f, HandguardDiameter: 0.05f,
             StockShape.None, StockLength: 0f, new MagazineSpec(MagazineShape.Box, Z: -0.14f, Length: 0.15f, Width: 0.026f, Depth: 0.05f, BendDegrees: 6f, Surface: ModelMaterials.Polymer),

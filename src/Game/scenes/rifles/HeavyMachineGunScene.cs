@@ -8,7 +8,7 @@ public static class HeavyMachineGunScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.HMG, ".50",
-        new RifleSpec("HMG", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.OliveDrab, ModelMaterials.DarkSteel, ModelMaterials.Steel),
+        new RifleDesign("HMG", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.OliveDrab, ModelMaterials.DarkSteel, ModelMaterials.Steel),
             ReceiverStyle.Heavy, ReceiverRear: -0.2f, ReceiverFront: 0.14f, ReceiverHeight: 0.11f,
             BarrelLength: 0.6f, BarrelDiameter: 0.03f, MuzzleDevice.Brake, HandguardShape.Jacket, HandguardLength: 0.45f, HandguardDiameter: 0.062f,
             StockShape.Solid, StockLength: 0.22f, new MagazineSpec(MagazineShape.BeltBox, Z: 0.02f, Length: 0.12f, Width: 0.08f, Depth: 0.14f, Surface: ModelMaterials.OliveDrab),

@@ -8,7 +8,7 @@ public static class PumpShotgunScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.ShotGun, "12GA",
-        new RifleSpec("ShotGun", new RifleFinish(ModelMaterials.Blued, ModelMaterials.Walnut, ModelMaterials.Blued, ModelMaterials.Steel),
+        new RifleDesign("ShotGun", new RifleFinish(ModelMaterials.Blued, ModelMaterials.Walnut, ModelMaterials.Blued, ModelMaterials.Steel),
             ReceiverStyle.Shotgun, ReceiverRear: -0.1f, ReceiverFront: 0.13f, ReceiverHeight: 0.066f,
             BarrelLength: 0.5f, BarrelDiameter: 0.022f, MuzzleDevice.None, HandguardShape.None, HandguardLength: 0.2f, HandguardDiameter: 0.05f,
             StockShape.Wood, StockLength: 0.32f, new MagazineSpec(MagazineShape.Tube, Z: 0.05f, Length: 0.4f),

@@ -23,7 +23,7 @@ public enum ActionCycle
 public sealed record RiflePage(
     string Scene,
     string Caption,
-    RifleSpec Model,
+    RifleDesign Model,
     ActionCycle Cycle,
     int ClipSize,
     float FireClipLength,

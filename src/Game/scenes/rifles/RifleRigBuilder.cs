@@ -94,9 +94,9 @@ public static class RifleRigBuilder
     public static SceneObject BuildDisplayModel(GameEngine engine, RiflePage page, Transform? parent)
     {
         var display = new SceneObject(engine, page.Scene + " Display", parent);
-        var spec = page.Model;
-        var parts = RifleModel.Build(engine, spec, display.Transform);
-        var back = spec.ReceiverRear - spec.StockLength;
+        var design = page.Model;
+        var parts = RifleModel.Build(engine, design, display.Transform);
+        var back = design.ReceiverRear - design.StockLength;
         var front = parts.Muzzle.LocalPosition.Z;
         parts.Root.Transform.LocalPosition = new Vector3(0, 0, -(back + front) / 2);
         return display;

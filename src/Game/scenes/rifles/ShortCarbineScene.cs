@@ -8,7 +8,7 @@ public static class ShortCarbineScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.Commando, "5.56",
-        new RifleSpec("Commando", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.Polymer, ModelMaterials.DarkSteel, ModelMaterials.Steel),
+        new RifleDesign("Commando", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.Polymer, ModelMaterials.DarkSteel, ModelMaterials.Steel),
             ReceiverStyle.FlatTop, ReceiverRear: -0.13f, ReceiverFront: 0.12f, ReceiverHeight: 0.068f,
             BarrelLength: 0.24f, BarrelDiameter: 0.016f, MuzzleDevice.FlashHider, HandguardShape.Ribbed, HandguardLength: 0.16f, HandguardDiameter: 0.05f,
             StockShape.Telescoping, StockLength: 0.24f, new MagazineSpec(MagazineShape.Box, Z: 0.05f, Length: 0.17f, BendDegrees: 12f),

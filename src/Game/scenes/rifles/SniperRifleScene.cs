@@ -8,7 +8,7 @@ public static class SniperRifleScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.Sniper, ".338",
-        new RifleSpec("Sniper", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.OliveDrab, ModelMaterials.DarkSteel, ModelMaterials.Polymer),
+        new RifleDesign("Sniper", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.OliveDrab, ModelMaterials.DarkSteel, ModelMaterials.Polymer),
             ReceiverStyle.Round, ReceiverRear: -0.12f, ReceiverFront: 0.14f, ReceiverHeight: 0.06f,
             BarrelLength: 0.62f, BarrelDiameter: 0.022f, MuzzleDevice.Brake, HandguardShape.Slim, HandguardLength: 0.3f, HandguardDiameter: 0.05f,
             StockShape.Chassis, StockLength: 0.3f, new MagazineSpec(MagazineShape.Box, Z: 0.04f, Length: 0.06f, Width: 0.03f, Depth: 0.09f, Surface: ModelMaterials.Polymer),

@@ -8,7 +8,7 @@ public static class StampedRifleScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.AK47, "7.62",
-        new RifleSpec("AK47", new RifleFinish(ModelMaterials.Blued, ModelMaterials.StockWood, ModelMaterials.DarkSteel, ModelMaterials.Steel),
+        new RifleDesign("AK47", new RifleFinish(ModelMaterials.Blued, ModelMaterials.StockWood, ModelMaterials.DarkSteel, ModelMaterials.Steel),
             ReceiverStyle.Stamped, ReceiverRear: -0.13f, ReceiverFront: 0.14f, ReceiverHeight: 0.068f,
             BarrelLength: 0.36f, BarrelDiameter: 0.017f, MuzzleDevice.Compensator, HandguardShape.Wood, HandguardLength: 0.18f, HandguardDiameter: 0.046f,
             StockShape.Wood, StockLength: 0.28f, new MagazineSpec(MagazineShape.Box, Z: 0.07f, Length: 0.2f, Width: 0.026f, Depth: 0.068f, BendDegrees: 36f, Ribs: true, Surface: ModelMaterials.Blued),

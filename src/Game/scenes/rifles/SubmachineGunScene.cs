@@ -8,7 +8,7 @@ public static class SubmachineGunScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.SMG, "9MM",
-        new RifleSpec("SMG", new RifleFinish(ModelMaterials.Steel, ModelMaterials.Polymer, ModelMaterials.DarkSteel, ModelMaterials.DarkSteel), ReceiverStyle.Stamped, ReceiverRear: -0.1f, ReceiverFront: 0.12f, ReceiverHeight: 0.06f,
+        new RifleDesign("SMG", new RifleFinish(ModelMaterials.Steel, ModelMaterials.Polymer, ModelMaterials.DarkSteel, ModelMaterials.DarkSteel), ReceiverStyle.Stamped, ReceiverRear: -0.1f, ReceiverFront: 0.12f, ReceiverHeight: 0.06f,
             BarrelLength: 0.13f, BarrelDiameter: 0.018f, MuzzleDevice.None, HandguardShape.Slim, HandguardLength: 0.1f, HandguardDiameter: 0.042f,
             StockShape.Wire, StockLength: 0.24f, new MagazineSpec(MagazineShape.Box, Z: 0.05f, Length: 0.19f, Width: 0.02f, Depth: 0.03f),
             SightKind.Iron, ReceiverWidth: 0.034f),

@@ -8,7 +8,7 @@ public static class SuppressedRifleScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.SCRifle, "9X39",
-        new RifleSpec("SCRifle", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.GreyPolymer, ModelMaterials.DarkSteel, ModelMaterials.Steel),
+        new RifleDesign("SCRifle", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.GreyPolymer, ModelMaterials.DarkSteel, ModelMaterials.Steel),
             ReceiverStyle.Stamped, ReceiverRear: -0.12f, ReceiverFront: 0.13f, ReceiverHeight: 0.064f,
             BarrelLength: 0.1f, BarrelDiameter: 0.02f, MuzzleDevice.Suppressor, HandguardShape.Slim, HandguardLength: 0.1f, HandguardDiameter: 0.046f,
             StockShape.Skeleton, StockLength: 0.27f, new MagazineSpec(MagazineShape.Box, Z: 0.06f, Length: 0.13f, Width: 0.026f, Depth: 0.06f, BendDegrees: 10f, Surface: ModelMaterials.Polymer),

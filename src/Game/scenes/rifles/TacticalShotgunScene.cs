@@ -8,7 +8,7 @@ public static class TacticalShotgunScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.TwelveGauge, "12GA",
-        new RifleSpec("12GaugeSG", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.Polymer, ModelMaterials.DarkSteel, ModelMaterials.Steel),
+        new RifleDesign("12GaugeSG", new RifleFinish(ModelMaterials.Parkerized, ModelMaterials.Polymer, ModelMaterials.DarkSteel, ModelMaterials.Steel),
             ReceiverStyle.Shotgun, ReceiverRear: -0.1f, ReceiverFront: 0.13f, ReceiverHeight: 0.066f,
             BarrelLength: 0.36f, BarrelDiameter: 0.022f, MuzzleDevice.None, HandguardShape.None, HandguardLength: 0.17f, HandguardDiameter: 0.056f,
             StockShape.Skeleton, StockLength: 0.27f, new MagazineSpec(MagazineShape.Tube, Z: 0.05f, Length: 0.3f),

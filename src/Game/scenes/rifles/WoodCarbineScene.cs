@@ -8,7 +8,7 @@ public static class WoodCarbineScene
 {
     public static RiflePage Page { get; } = new(
         SceneNames.Carbine, ".30",
-        new RifleSpec("Carbine", new RifleFinish(ModelMaterials.Blued, ModelMaterials.Walnut, ModelMaterials.Blued, ModelMaterials.Steel),
+        new RifleDesign("Carbine", new RifleFinish(ModelMaterials.Blued, ModelMaterials.Walnut, ModelMaterials.Blued, ModelMaterials.Steel),
             ReceiverStyle.Round, ReceiverRear: -0.1f, ReceiverFront: 0.1f, ReceiverHeight: 0.05f,
             BarrelLength: 0.36f, BarrelDiameter: 0.016f, MuzzleDevice.None, HandguardShape.Slim, HandguardLength: 0.26f, HandguardDiameter: 0.044f,
             StockShape.Wood, StockLength: 0.3f, new MagazineSpec(MagazineShape.Box, Z: 0.035f, Length: 0.085f, Width: 0.02f, Depth: 0.045f, Surface: ModelMaterials.Blued),

@@ -27,7 +27,7 @@ public sealed record MagazineSpec(MagazineShape Shape, float Z, float Length, fl
 /// One long gun of the kit, all in metres along the gun's own axes (+z out of the muzzle, +x right, +y up, origin on
 /// the bore above the trigger). A weapon's page fills this in; <see cref="RifleModel"/> builds it.
 /// </summary>
-public sealed record RifleSpec(
+public sealed record RifleDesign(
     string Name,
     RifleFinish Finish,
     ReceiverStyle Receiver,
