@@ -62,7 +62,7 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
         var hurts = Events.Where(e => Kind(e) == "damage").ToList();
         Assert.True(hurts.Count >= 1, "no damage at all");
         var tower = hurts[0];
-        Assert.Equal(DamageTrace.Fall, Text(tower, "cause"));
+        Assert.Equal(DamageReport.FallCause, Text(tower, "cause"));
         Assert.Equal("Player", Text(tower, "receiver"));
         Assert.InRange(Number(tower, "amount"), 450, 750);
         Assert.Contains(Events, e => Kind(e) == "sound" && Text(e, "clip")!.StartsWith("hurt_", StringComparison.Ordinal));
