@@ -7,13 +7,13 @@ namespace Brass.Game;
 public sealed partial class playercontroller
 {
     private const float PainFadeSeconds = 0.5f;
-    private string damageCause = DamageTrace.Explosion;
+    private string damageCause = DamageReport.ExplosionCause;
     private int shownHealth = int.MinValue;
 
     /// <summary>Takes damage: sent as the message "Damage" by explosions, and by hard landings.</summary>
     public void Damage(float damage)
     {
-        DamageTrace.Record(Object, damage, damageCause);
+        Engine.Damage.Received(this, damage, damageCause);
         recoilCamera?.Object.SendMessage("dorecoil", damage / 3f);
         if (myAudioSource is { IsPlaying: false } && hitpoints >= 0 && myAudioSource2 is not null && hurtsounds.Length >= 2)
         {
@@ -31,9 +31,9 @@ public sealed partial class playercontroller
 
     private void TakeFallDamage(float damage)
     {
-        damageCause = DamageTrace.Fall;
+        damageCause = DamageReport.FallCause;
         Damage(damage);
-        damageCause = DamageTrace.Explosion;
+        damageCause = DamageReport.ExplosionCause;
     }
 
     private void Die()

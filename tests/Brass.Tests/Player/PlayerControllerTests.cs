@@ -129,7 +129,7 @@ public sealed class PlayerControllerTests
         {
             var hurt = Assert.Single(hurts);
             Assert.Equal(damage, (float)hurt.Number("amount"), 3);
-            Assert.Equal(DamageTrace.Fall, hurt.Text("cause"));
+            Assert.Equal(DamageReport.FallCause, hurt.Text("cause"));
             Assert.Equal("Player", hurt.Text("receiver"));
         }
     }
@@ -201,7 +201,7 @@ public sealed class PlayerControllerTests
         Assert.Equal(cries, HurtCries(rig).Count == 1);
         Assert.True(rig.CameraRotation.Flinch > 0, "the recoil camera did not flinch");
         var hurt = Assert.Single(rig.Damage());
-        Assert.Equal(DamageTrace.Explosion, hurt.Text("cause"));
+        Assert.Equal(DamageReport.ExplosionCause, hurt.Text("cause"));
     }
 
     [Fact]

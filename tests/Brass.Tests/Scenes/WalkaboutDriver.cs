@@ -24,6 +24,7 @@ internal sealed class WalkaboutDriver : IDisposable
 
     public WalkaboutRespawn Keeper => Find<WalkaboutRespawn>()!;
     public playercontroller Player => Keeper.Player!;
+    public RPG Launcher => Find<RPG>()!;
     public Vector3 Position => Player.Transform.Position;
     public bool Grounded => Player.controller!.IsGrounded;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brass.Engine;
 using Brass.Game;
 using Brass.Game.Content;
+using Brass.Platform;
 using Xunit;
 
 namespace Brass.Tests.Scenes;
@@ -14,7 +15,7 @@ public sealed class WalkaboutSceneTests : IDisposable
     public void Dispose() => walker.Dispose();
 
     [Fact]
-    public void The_walker_starts_at_the_spawn_with_full_health_the_pistol_in_hand_and_the_pointer_asked_for()
+    public void The_walker_starts_at_the_spawn_with_full_health_the_launcher_loaded_in_hand_and_the_pointer_asked_for()
     {
         walker.Host.RunFor(0.5);
         Assert.Equal(SceneNames.Walkabout, walker.Engine.Scenes.ActiveSceneName);
@@ -22,7 +23,12 @@ public sealed class WalkaboutSceneTests : IDisposable
         Assert.InRange(Vector3.Distance(walker.Position, WalkaboutScene.Spawn), 0f, 0.05f);
         Assert.True(walker.Grounded);
         Assert.Equal("100", walker.Player.healthtext!.Text);
-        Assert.NotNull(walker.Find<PistolScript2>());
+        var launcher = walker.Launcher;
+        Assert.Equal(1, launcher.currentammo);
+        Assert.True(launcher.rocket!.Object.ActiveSelf);
+        Assert.Equal(WalkaboutScene.CategoryNo, launcher.categoryNo);
+        // Carried by the walk's bob under the eye, so the inventory can put it away.
+        Assert.Same(walker.Player.GetComponent<WeaponInventory>()!.holster, launcher.Transform.Parent!.Parent);
         Assert.True(walker.Engine.Input.PointerLockRequested);
         Assert.DoesNotContain(walker.Host.Log.Lines, l => l.Level != LogLevel.Info);
     }
@@ -73,7 +79,7 @@ public sealed class WalkaboutSceneTests : IDisposable
         walker.Host.SetAxis("Vertical", 0);
         Assert.True(landed);
         var hurt = Assert.Single(walker.Events("damage"));
-        Assert.Equal(DamageTrace.Fall, hurt.Text("cause"));
+        Assert.Equal(DamageReport.FallCause, hurt.Text("cause"));
         Assert.InRange(hurt.Number("amount"), 400, 700);   // 0.9 s and more in the air
         walker.Host.RunFor(0.5);
         Assert.True(walker.Player.hitpoints < 700);
@@ -81,24 +87,75 @@ public sealed class WalkaboutSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_round_at_a_steel_target_knocks_it_down_and_it_stands_up_again()
+    public void A_rocket_at_a_steel_target_goes_off_there_knocks_it_down_and_it_stands_up_again()
     {
         var targets = walker.FindAll<SteelTarget>();
         Assert.Equal(5, targets.Count);
         var middle = targets.OrderBy(t => MathF.Abs(t.Transform.Position.X)).First();
-        walker.Host.RunFor(1.8);   // the pistol's opening reload
-        AimAt(middle.plate!.Find("FaceCollider")!.Position);
+        var face = middle.plate!.Find("FaceCollider")!.Position;
+        walker.Host.RunFor(0.5);
+        AimAt(face);
 
         walker.Host.Tap(new Vector2(640, 360));
-        walker.Host.RunFor(0.5);
+        Assert.True(walker.Host.RunUntil(() => walker.Events(explosionForce.TraceKind).Any(), 2), "the rocket never went off");
+        walker.Host.RunFor(0.3);
 
+        var blast = Assert.Single(walker.Events(explosionForce.TraceKind));
+        Assert.InRange(Vector3.Distance(new Vector3((float)blast.Number("x"), (float)blast.Number("y"), (float)blast.Number("z")), face), 0f, 0.5f);
         Assert.True(middle.IsDown);
         Assert.True(middle.Fallen > 0.9f);
-        Assert.Contains(walker.Events("hit"), e => e.Text("target") == "True");
+        var hurt = walker.Events(DamageReport.TraceKind).Where(e => e.Text("receiver") == middle.Name).ToList();
+        Assert.Equal(DamageReport.ExplosionCause, Assert.Single(hurt).Text("cause"));
+        Assert.Equal(RocketLauncherScene.Explosion.Damage, hurt[0].Number("amount"), 3);
         Assert.Contains(walker.Events("sound"), e => e.Text("clip") == OutdoorSounds.SteelHit);
+        // Fired from the spawn, far out of the blast's reach.
+        Assert.DoesNotContain(walker.Events(DamageReport.TraceKind), e => e.Text("receiver") == "Player");
         walker.Host.RunFor(3.5);
         Assert.False(middle.IsDown);
         Assert.True(middle.Fallen < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(4.7f, true)]    // the centre out of reach, the side of the capsule within it
+    [InlineData(5.5f, false)]
+    public void A_blast_beside_the_walker_hurts_it_as_an_explosion_only_within_its_reach(float distance, bool hurts)
+    {
+        walker.Host.RunFor(0.5);
+        var before = walker.Player.hitpoints;
+        var at = walker.Position + new Vector3(distance, 1f, 0);
+
+        RocketBlast().Spawn(at, Quaternion.Identity);
+        walker.Host.Step();
+
+        var hurt = walker.Events(DamageReport.TraceKind).Where(e => e.Text("receiver") == "Player").ToList();
+        if (!hurts)
+        {
+            Assert.Empty(hurt);
+            return;
+        }
+        Assert.Equal(DamageReport.ExplosionCause, Assert.Single(hurt).Text("cause"));
+        Assert.Equal(RocketLauncherScene.Explosion.Damage, hurt[0].Number("amount"), 3);
+        Assert.True(walker.Player.hitpoints < before - RocketLauncherScene.Explosion.Damage * 0.9f, $"health {walker.Player.hitpoints} after the blast");
+    }
+
+    [Fact]
+    public void A_blast_at_a_steel_target_knocks_it_down_and_throws_the_drum_beside_it()
+    {
+        // The westmost target, and the drum 4.5 m south of it.
+        var target = walker.FindAll<SteelTarget>().OrderBy(t => t.Transform.Position.X).First();
+        var drum = walker.FindAll<RigidBody>().First(b => b.Name == "Drum 4");
+        walker.Host.RunFor(0.5);
+        var start = drum.Transform.Position;
+        // Between the two, nearer the drum.
+        var at = Vector3.Lerp(target.Transform.Position, start, 0.6f) + new Vector3(0, 0.5f, 0);
+
+        RocketBlast().Spawn(at, Quaternion.Identity);
+        walker.Host.RunFor(0.5);
+
+        Assert.True(target.IsDown);
+        Assert.Single(walker.Events(DamageReport.TraceKind), e => e.Text("receiver") == target.Name);
+        Assert.True(Vector3.Distance(drum.Transform.Position, start) > 0.5f, $"the drum went from {start} to {drum.Transform.Position}");
     }
 
     [Fact]
@@ -135,10 +192,13 @@ public sealed class WalkaboutSceneTests : IDisposable
         Assert.InRange(Vector3.Distance(walker.Position, WalkaboutScene.Spawn), 0f, 0.1f);
         Assert.True(walker.Engine.Input.PointerLockRequested);
         walker.Host.RunFor(0.5);
-        Assert.Single(walker.FindAll<PistolScript2>());
+        Assert.Single(walker.FindAll<RPG>());
         Assert.Equal(1, walker.Keeper.Respawns);
         Assert.DoesNotContain(walker.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    /// <summary>The blast the walker's rockets make, as a rocket that struck would spawn it.</summary>
+    private SceneObject RocketBlast() => walker.Launcher.projectile!.GetComponent<RocketProjectile>()!.explosion!;
 
     /// <summary>Turns body and eye so the eye's centre looks at a point.</summary>
     private void AimAt(Vector3 point)

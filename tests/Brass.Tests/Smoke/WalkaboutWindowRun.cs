@@ -4,7 +4,7 @@ namespace Brass.Tests.Smoke;
 
 /// <summary>
 /// One scripted run of the real program in "Walkabout", shared by the tests that read its trace and screenshots: a
-/// walk and a run to the targets and a shot at one, a crouch through the tunnel and under the beam (standing up
+/// walk and a run toward the targets and a rocket at one, a crouch through the tunnel and under the beam (standing up
 /// refused there), a run to the tower and a jump onto its ladder, the climb, a jump off the deck with fall damage,
 /// and a run off the plank to the street below. Every frame is a tenth of a second and the mouse turns by whole
 /// frames of motion, so the route is the same each run.
@@ -14,9 +14,17 @@ public sealed class WalkaboutWindowRun : WindowRun
     public const double Step = 0.1;
     public const int Frames = 312;
 
-    public const string Walk = "walkabout-walk", Run = "walkabout-run", Flash = "walkabout-flash", TargetDown = "walkabout-target-down",
+    public const string Walk = "walkabout-walk", Run = "walkabout-run", Flash = "walkabout-flash", Blast = "walkabout-blast",
         Tunnel = "walkabout-tunnel", Beam = "walkabout-beam", Climb = "walkabout-climb", Deck = "walkabout-deck", Pain = "walkabout-pain",
         Corpse = "walkabout-corpse";
+
+    /// <summary>Where the rocket's target stands from where the walker fires it: metres west and north, and the look down to its plate.</summary>
+    public const double TargetWest = 3, TargetNorth = 4.7, AimDown = 4;
+
+    /// <summary>When the click sends the rocket.</summary>
+    public const double FireAt = 4.65;
+    /// <summary>Just after the rocket strikes, while its fire is at its brightest.</summary>
+    public const double BlastShot = 4.95;
 
     /// <summary>Where the walker stops under the beam and presses crouch in vain, and when.</summary>
     public const double BeamPress = 11.95;
@@ -26,7 +34,7 @@ public sealed class WalkaboutWindowRun : WindowRun
     protected override double FrameStep => Step;
     protected override int FrameCount => Frames;
     protected override TimeSpan Timeout => TimeSpan.FromSeconds(180);
-    protected override IReadOnlyList<string> Screens => [Walk, Run, Flash, TargetDown, Tunnel, Beam, Climb, Deck, Pain, Corpse];
+    protected override IReadOnlyList<string> Screens => [Walk, Run, Flash, Blast, Tunnel, Beam, Climb, Deck, Pain, Corpse];
     protected override IEnumerable<string> ExtraArguments => ["--scene", "Walkabout"];
 
     protected override void WriteScript(ScriptWriter script) => new Route().Write(script);
@@ -39,16 +47,18 @@ public sealed class WalkaboutWindowRun : WindowRun
 
         public void Write(ScriptWriter script)
         {
-            // Walk, then run north to 4.7 m short of the middle target, and knock it down.
+            // Walk, then run north to 4.7 m short of the line of targets, and fire a rocket at the one 3 m to the
+            // west: far enough off that the blast does not reach the walker.
             Hold(0.35, 3.5);
             Shot(0.95, Walk);
             Button(1.35, 3.5, "Fire2");
             Shot(2.05, Run);
-            Look(4.25, -3.65);
-            At(4.65, "tap 640 360");
-            Shot(4.65, Flash);
-            Shot(5.05, TargetDown);
-            Look(5.15, 3.65);
+            Face(4.25, Heading(-TargetWest, TargetNorth));
+            Look(4.25, -AimDown);
+            At(FireAt, "tap 640 360");
+            Shot(FireAt, Flash);
+            Shot(BlastShot, Blast);
+            Look(5.15, AimDown);
 
             // West to the crawl lane's north mouth, then crouched through the tunnel to under the beam, where
             // standing up is refused, and on out of the lane's south end.

@@ -41,28 +41,52 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
     }
 
     [DisplayFact]
-    public void A_shot_knocks_the_steel_target_down_where_the_crosshair_is()
+    public void A_rocket_goes_off_on_the_steel_target_under_the_crosshair_and_knocks_it_down()
     {
-        var hit = Events.FirstOrDefault(e => Kind(e) == "hit");
-        Assert.True(hit.ValueKind == JsonValueKind.Object, "no round struck anything");
-        Assert.True(hit.GetProperty("target").GetBoolean(), $"the round struck {Text(hit, "name")}, not a target");
-        Assert.Contains(Events, e => Kind(e) == "target" && e.GetProperty("down").GetBoolean());
+        var blast = Assert.Single(Events, e => Kind(e) == explosionForce.TraceKind);
+        // The second of the five plates from the west, 3 m apart along the north parapet.
+        Assert.InRange(Number(blast, "x"), -3.5, -2.5);
+        Assert.InRange(Number(blast, "z"), 13, 13.6);
+        Assert.InRange(Number(blast, "y"), 1, 1.8);
+        Assert.InRange(Time(blast) - WalkaboutWindowRun.FireAt, 0, 0.4);
+        var hurt = Events.Where(e => Kind(e) == DamageReport.TraceKind && Text(e, "receiver") == "SteelTarget2").ToList();
+        Assert.Equal(DamageReport.ExplosionCause, Text(Assert.Single(hurt), "cause"));
+        Assert.Contains(Events, e => Kind(e) == "target" && Text(e, "name") == "SteelTarget2" && e.GetProperty("down").GetBoolean());
         Assert.NotEmpty(Sounds(Events, OutdoorSounds.SteelHit));
+        // Fired from out of the blast's reach.
+        Assert.DoesNotContain(Events, e => Kind(e) == DamageReport.TraceKind && Text(e, "receiver") == "Player" && Text(e, "cause") == DamageReport.ExplosionCause);
 
-        // The white plate under the crosshair's right arm is gone once it has fallen.
-        static int Plate(PngImage image) => image.Count(static (x, y, c) => x is >= 648 and <= 662 && y is >= 340 and <= 378 && y is < 357 or > 363 && c.R > 190 && c.G > 185 && c.B > 170);
-        var before = Plate(run.Load(WalkaboutWindowRun.Flash));
-        var after = Plate(run.Load(WalkaboutWindowRun.TargetDown));
-        Assert.True(before > 60 && after < before / 3, $"{before} plate pixels at the shot, {after} after it");
+        // One fireball where the crosshair is: most of the frame's fire lies round the centre, and none was there at the launch.
+        static int Fire(PngImage image, bool centre) =>
+            image.Count((x, y, c) => c.R > 220 && c.G > 150 && c.B < 170 && (!centre || (x - 640) * (x - 640) + (y - 360) * (y - 360) < 220 * 220));
+        var blastImage = run.Load(WalkaboutWindowRun.Blast);
+        var atCentre = Fire(blastImage, centre: true);
+        var all = Fire(blastImage, centre: false);
+        var atLaunch = Fire(run.Load(WalkaboutWindowRun.Flash), centre: true);
+        Assert.True(atCentre > 5000 && atCentre > all * 0.7 && atLaunch < 500, $"{atCentre} fire pixels round the crosshair of {all}; {atLaunch} at the launch");
+    }
+
+    [DisplayFact]
+    public void The_launcher_is_held_low_on_the_right_while_walking_and_put_away_on_the_ladder()
+    {
+        // The tube's dark olive, in the lower right quarter of the view.
+        static int Tube(PngImage image) => image.Count(820, 460, 1100, 700, static c => c.R < 120 && c.G < 120 && c.G + 3 >= c.R && c.G > c.B + 10);
+        foreach (var name in new[] { WalkaboutWindowRun.Walk, WalkaboutWindowRun.Run, WalkaboutWindowRun.Tunnel })
+        {
+            var tube = Tube(run.Load(name));
+            Assert.True(tube > 10000, $"{name}: only {tube} pixels of the tube");
+        }
+        var climbing = Tube(run.Load(WalkaboutWindowRun.Climb));
+        Assert.True(climbing < 1000, $"{climbing} pixels of the tube on the ladder");
     }
 
     [DisplayFact]
     public void A_jump_off_the_tower_hurts_and_the_pain_overlay_reddens_the_view()
     {
-        var hurts = Events.Where(e => Kind(e) == "damage").ToList();
+        var hurts = Events.Where(e => Kind(e) == DamageReport.TraceKind && Text(e, "receiver") == "Player").ToList();
         Assert.True(hurts.Count >= 1, "no damage at all");
         var tower = hurts[0];
-        Assert.Equal(DamageTrace.Fall, Text(tower, "cause"));
+        Assert.Equal(DamageReport.FallCause, Text(tower, "cause"));
         Assert.Equal("Player", Text(tower, "receiver"));
         Assert.InRange(Number(tower, "amount"), 450, 750);
         Assert.Contains(Events, e => Kind(e) == "sound" && Text(e, "clip")!.StartsWith("hurt_", StringComparison.Ordinal));
@@ -76,7 +100,7 @@ public sealed class WalkaboutWindowTests : IClassFixture<WalkaboutWindowRun>
     [DisplayFact]
     public void Off_the_plank_the_fall_kills_and_the_corpse_takes_the_walkers_place()
     {
-        var deadly = Events.LastOrDefault(e => Kind(e) == "damage");
+        var deadly = Events.LastOrDefault(e => Kind(e) == DamageReport.TraceKind);
         Assert.True(Number(deadly, "amount") >= 1000, $"the street fall dealt {Number(deadly, "amount")}");
         var corpse = Events.FirstOrDefault(e => Kind(e) == "spawn" && Text(e, "name") == "Deadplayer");
         Assert.True(corpse.ValueKind == JsonValueKind.Object, "no corpse");

@@ -4,7 +4,8 @@ namespace Brass.Game;
 
 /// <summary>
 /// A steel popper: struck, it rings and its plate falls back about the hinge, then after <see cref="resetSeconds"/>
-/// it stands itself up again. A round into a plate that is already down does nothing more.
+/// it stands itself up again. A blow to a plate that is already down does nothing more. It has no body of its
+/// own for a blast to throw, so a blast's `Damage` is what knocks it down.
 /// </summary>
 public sealed class SteelTarget : Behaviour
 {
@@ -24,8 +25,10 @@ public sealed class SteelTarget : Behaviour
     /// <summary>How far the plate has fallen, 0 upright to 1 flat against its stop.</summary>
     public float Fallen => fallDegrees > 0 ? angle / fallDegrees : 0f;
 
-    public void Strike()
+    /// <summary>A blow of any size knocks the plate down; the ring and the trace come with it.</summary>
+    public void Damage(float amount)
     {
+        Engine.Damage.Received(this, amount, DamageReport.UnknownCause);
         if (IsDown) return;
         IsDown = true;
         downSince = Time.Time;

@@ -17,7 +17,6 @@ internal static class WalkaboutBuilder
         var sounds = SoundBank.Shared;
         yield return 0.1f;
 
-        engine.Physics.IgnoreLayerCollision(WalkaboutScene.PlayerLayer, WalkaboutScene.DebrisLayer);
         var roof = RooftopModel.Build(engine);
         for (var i = 0; i < roof.Solids.Count; i++)
         {

@@ -29,7 +29,7 @@ public static class WalkaboutHud
             .Add("Space", "Jump")
             .Add("W / S", "Climb (jump onto a ladder)")
             .Add("Mouse", "Look around")
-            .Add("Click", "Fire");
+            .Add("Click", "Fire a rocket; the next click reloads");
 
         var panel = UiBuilder.Panel(root, "HealthPanel", UiAnchor.BottomLeft, new Vector2(24, -(WeaponHud.BannerRoom + 18)), new Vector2(232, 112));
         UiBuilder.Label(panel.Rect, "HealthCaption", "HEALTH", UiAnchor.TopLeft, new Vector2(16, 10), new Vector2(120, 22), fontSize: 15, align: HorizontalAlign.Left, bold: true);

@@ -5,7 +5,7 @@ using Brass.Game.Scenes;
 
 namespace Brass.Game;
 
-/// <summary>Crates and drums on rigid bodies about the roof, for the walker to shove and the rounds to knock.</summary>
+/// <summary>Crates and drums on rigid bodies about the roof, for the walker to shove and the blasts to throw about.</summary>
 public static class WalkaboutProps
 {
     public const float CrateSize = 0.8f;

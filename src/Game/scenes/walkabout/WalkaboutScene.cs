@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brass.Engine;
 using Brass.Game.Content;
+using Brass.Platform;
 
 namespace Brass.Game;
 
@@ -10,18 +11,18 @@ namespace Brass.Game;
 /// </summary>
 public static class WalkaboutScene
 {
-    // Layers: the world, the walker, what it can shove, the targets, the ladder's zone, and small things that fly
-    // about (spent cases) which the walker neither stops on nor shoves.
+    // Layers: the world, the walker, what it can shove, the targets and the ladder's zone.
     public const int WorldLayer = 0;
     public const int PlayerLayer = 8;
     public const int PropLayer = 9;
     public const int TargetLayer = 10;
     public const int ZoneLayer = 11;
-    public const int DebrisLayer = 12;
     /// <summary>What stops the walker standing up or crouching down under it.</summary>
     public const int CeilingMask = 1 << WorldLayer | 1 << PropLayer;
-    /// <summary>What a round can strike.</summary>
-    public const int ShotMask = 1 << WorldLayer | 1 << PropLayer | 1 << TargetLayer;
+    /// <summary>What a rocket strikes: anything but the walker that fired it, so a shot on the run never goes off in its face.</summary>
+    public const int RocketMask = ~(1 << PlayerLayer);
+    /// <summary>The launcher's back action returns to the weapon rack.</summary>
+    public const int CategoryNo = 100;
 
     // The player controller's scene-configured values; the rest keep their defaults.
     /// <summary>Upward speed of a jump: with gravity 20 it lifts the feet about 0.6 m.</summary>
@@ -46,22 +47,23 @@ public static class WalkaboutScene
     public static SceneEntry Entry { get; } = new(SceneNames.Walkabout, WalkaboutBuilder.Build);
 
     /// <summary>
-    /// The weapon in the walker's hands, chosen here and nowhere else: the 9 mm pistol's rig for now. Another page's
-    /// rig builder can take its place; a weapon that fires rounds rather than rockets gets a <see cref="ShotRay"/> on
-    /// the muzzle flash it shows for each shot, so its rounds reach the targets.
+    /// The weapon in the walker's hands, chosen here and nowhere else: the rocket launcher, held as in its own
+    /// scene, with its usual controls, its rockets sent where the crosshair is. They go off on the crates, drums and
+    /// steel targets, and hurt the walker too if it fires at its own feet.
     /// </summary>
     internal static Behaviour BuildWeapon(WeaponSceneContext scene)
     {
-        var pistol = PistolRigBuilder.Build(scene);
-        ShotRay.Attach(pistol.muzzleFlash, scene.Camera.Transform, scene.Engine);
-        if (pistol.shell is not null) SetLayer(pistol.shell.Transform, DebrisLayer);
-        return pistol;
-    }
-
-    private static void SetLayer(Transform root, int layer)
-    {
-        root.Object.Layer = layer;
-        for (var i = 0; i < root.ChildCount; i++) SetLayer(root.GetChild(i), layer);
+        var engine = scene.Engine;
+        var page = RocketLauncherScene.Page;
+        var holder = WeaponHolder.Build(engine, scene.Camera.Transform, page.HoldOffset, page.HoldYaw);
+        // Made before the launcher, so it aims the launch point ahead of the launcher's shot in each frame.
+        var aim = holder.Object.AddComponent(new CrosshairAim { eye = scene.Camera.Transform, mask = RocketMask });
+        var launcher = LauncherRigBuilder.Build(engine, holder, scene.Sounds, page);
+        aim.launchPoint = launcher.projectilePos;
+        launcher.categoryNo = CategoryNo;
+        if (launcher.projectile?.GetComponent<RocketProjectile>() is { } rocket) rocket.hitMask = RocketMask;
+        LauncherRigBuilder.AddHud(engine, launcher, page);
+        return launcher;
     }
 
     /// <summary>The scene's picture for the menus: the steel tower with its ladder, about a metre tall, centred on the origin.</summary>
