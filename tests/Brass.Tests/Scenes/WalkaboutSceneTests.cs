@@ -192,9 +192,25 @@ public sealed class WalkaboutSceneTests : IDisposable
         Assert.InRange(Vector3.Distance(walker.Position, WalkaboutScene.Spawn), 0f, 0.1f);
         Assert.True(walker.Engine.Input.PointerLockRequested);
         walker.Host.RunFor(0.5);
-        Assert.Single(walker.FindAll<RPG>());
+        // The new launcher answers a shake, and the old one's detector went with it.
+        Assert.Same(Assert.Single(walker.FindAll<RPG>()), Assert.Single(walker.FindAll<ShakeDetector>()).RpgScript);
         Assert.Equal(1, walker.Keeper.Respawns);
         Assert.DoesNotContain(walker.Host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_shake_reloads_the_walker_s_empty_launcher()
+    {
+        var launcher = walker.Launcher;
+        launcher.currentammo = 0;
+        // A shake counts once the detector's interval has passed since the scene began.
+        walker.Host.RunFor(WeaponScene.ShakeInterval + 0.2);
+        walker.Host.SetAcceleration(new Vector3(0, -3.5f, 0));
+        walker.Host.Step();
+        walker.Host.SetAcceleration(new Vector3(0, -1, 0));
+        Assert.True(launcher.isreloading);
+        walker.Host.RunFor(RocketLauncherScene.ReloadLength + 0.5);
+        Assert.Equal(launcher.clipSize, launcher.currentammo);
     }
 
     /// <summary>The blast the walker's rockets make, as a rocket that struck would spawn it.</summary>

@@ -40,9 +40,10 @@ public static class WeaponScene
 
     /// <summary>
     /// A shake reloads the weapon, where the detector has a slot for its controller's class; any other controller
-    /// (the classic pistol's) gets no detector.
+    /// (the classic pistol's) gets no detector. The detector lives on <paramref name="owner"/> where one is given,
+    /// so a weapon built again (a walker's, after a respawn) takes its detector with it when it goes.
     /// </summary>
-    private static void AddShakeToReload(GameEngine engine, Behaviour controller)
+    internal static void AddShakeToReload(GameEngine engine, Behaviour controller, SceneObject? owner = null)
     {
         var detector = new ShakeDetector { ShakeDetectionThreshold = ShakeThreshold, MinShakeInterval = ShakeInterval };
         switch (controller)
@@ -54,6 +55,6 @@ public static class WeaponScene
             case GenericShooter2 rifle: detector.genericShooterScript = rifle; break;
             default: return;
         }
-        new SceneObject(engine, "ShakeDetector").AddComponent(detector);
+        (owner ?? new SceneObject(engine, "ShakeDetector")).AddComponent(detector);
     }
 }

@@ -63,6 +63,7 @@ public static class WalkaboutScene
         launcher.categoryNo = CategoryNo;
         if (launcher.projectile?.GetComponent<RocketProjectile>() is { } rocket) rocket.hitMask = RocketMask;
         LauncherRigBuilder.AddHud(engine, launcher, page);
+        WeaponScene.AddShakeToReload(engine, launcher, holder.Object);
         return launcher;
     }
 
