@@ -14,7 +14,7 @@ public abstract class WeaponSceneController : Behaviour
 {
     /// <summary>Plays the clicks, the slow-motion sounds and the refusal, beside whatever the weapon plays on it.</summary>
     public AudioSource? fireAudioSource;
-    /// <summary>Refusal of a slow-motion toggle during a reload.</summary>
+    /// <summary>Refuses a slow-motion toggle during a reload; most weapons click dry with it too.</summary>
     public AudioClip? emptySound;
     public AudioClip? clickSound;
     public AudioClip? speedUp;
