@@ -7,24 +7,19 @@ namespace Brass.Game;
 /// Hold-to-fire automatic weapon: while "Fire1" is held it fires each time the fire clip has finished, so the
 /// clip's length and speed are the rate of fire. An empty magazine reloads itself a moment later; so does a
 /// shake. Concerns live in partial files: the firing cycle (GenericShooter2.Firing.cs), the reloads
-/// (GenericShooter2.Reload.cs), the shake check (GenericShooter2.Shake.cs) and this weapon's copy of the scene
-/// controls (GenericShooter2.Controls.cs).
+/// (GenericShooter2.Reload.cs), the shake check (GenericShooter2.Shake.cs) and its side of the scene controls
+/// (GenericShooter2.Controls.cs).
 /// </summary>
-public sealed partial class GenericShooter2 : Behaviour
+public sealed partial class GenericShooter2 : WeaponSceneController
 {
     public AudioSource? myAudioSource;
-    public AudioSource? fireAudioSource;
-    public AudioClip? emptySound;
     public AudioClip? fireSound;
-    public AudioClip? clickSound;
     public AudioClip? reloadSound;
-    public AudioClip? speedUp, speedDown;
     public bool playShellDropSound;
     public AudioClip[] shellsounds = [];
     public float recoil;
     public AnimationClip? fireAnim;
     public float fireAnimSpeed = 1.1f;
-    public AnimationClip? reloadAnim;
     public AnimationClip? readyAnim;
     public int currentammo = 20;
     public int clipSize = 20;
@@ -33,15 +28,12 @@ public sealed partial class GenericShooter2 : Behaviour
     public bool canfire = true;
     public bool canreload = true;
     public bool isreloading;
-    public ClipPlayer? myanimation;
-    public bool infiniteAmmo;
     public float ShakeDetectionThreshold;
     public float MinShakeInterval;
     public float sqrShakeDetectionThreshold;
     public float timeSinceLastShake;
     /// <summary>For Navigation 1 pistols, 2 Light, 3 Heavy</summary>
     public int categoryNo;
-    public bool slowMoActive;
     public float slowMoSpeed = 0.4f;
     public SceneObject? shell;
     public Transform? shellPos;
@@ -51,18 +43,12 @@ public sealed partial class GenericShooter2 : Behaviour
     public bool reverseShellDrop;
     public SceneObject? ImpactEffect;
     public Transform? newMuzzleTransform;
-    public SegmentDisplay? segmentDisplay;
     public bool playARandomSoundOnReload;
     public AudioClip[] randomSounds = [];
-    public Toggle? infiniteAmmoBtn_v2;
-    public Toggle? slowMoBtn_v2;
     public float doReloadTime = 0.3f;
     public bool useReverseMuzzleLocation;
 
     private const string FireButton = "Fire1";
-
-    private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
-    private float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
 
     protected override void OnLoad()
     {
@@ -84,7 +70,7 @@ public sealed partial class GenericShooter2 : Behaviour
         if (TouchIsOverAControl()) return;
 
         // A selected control keeps the trigger from firing, but a shake still reloads.
-        if (Engine.Ui.SelectedControl is null && Input.GetButton(FireButton) && !ReloadClipPlaying)
+        if (!AControlIsSelected && Input.GetButton(FireButton) && !ReloadClipPlaying)
         {
             if (infiniteAmmo || currentammo > 0) Fire();
             else if (!isreloading) WeaponIsEmpty();

@@ -7,23 +7,18 @@ namespace Brass.Game;
 /// <summary>
 /// Rotary gun: holding "Fire1" spins the barrel cluster up, and it fires only once the spin reaches
 /// <see cref="FiringSpeed"/>; let go and it coasts down, still firing until the spin drops under that. A looping
-/// servo sound follows the spin with its pitch. Shots, casings and the reload live in Minigun2.Firing.cs, the
-/// scene controls (back, slow motion, infinite ammunition) in Minigun2.Controls.cs.
+/// servo sound follows the spin with its pitch. Shots, casings and the reload live in Minigun2.Firing.cs, its
+/// own side of the scene controls (the back action, the servo the toggles stop) in Minigun2.Controls.cs.
 /// </summary>
-public sealed partial class Minigun2 : Behaviour
+public sealed partial class Minigun2 : WeaponSceneController
 {
     public float speed = 1f;
     public AudioSource? myAudioSource;
-    public AudioSource? fireAudioSource;
     public AudioSource? servoAudioSource;
-    public AudioClip? emptySound;
     public AudioClip? fireSound;
     public AudioClip? servosound;
     public AudioClip? reloadSound;
-    public AudioClip? clickSound;
     public AudioClip[]? shellDropSounds;
-    public AudioClip? speedUp;
-    public AudioClip? speedDown;
     public Transform? barrels;
     public Vector3 barrelrotatedirection;
     public float barrelsrotatespeed;
@@ -33,7 +28,6 @@ public sealed partial class Minigun2 : Behaviour
     public int ammoToReload = 20;
     public AnimationClip? fireAnim;
     public float fireAnimSpeed = 1.1f;
-    public AnimationClip? reloadAnim;
     public int currentammo = 20;
     public int clipSize = 20;
     public Transform? muzzle;
@@ -43,13 +37,10 @@ public sealed partial class Minigun2 : Behaviour
     public bool canfire;
     public bool canfire2 = true;
     public bool isreloading;
-    public ClipPlayer? myanimation;
-    public bool infiniteAmmo;
     public float ShakeDetectionThreshold;
     public float MinShakeInterval;
     public float sqrShakeDetectionThreshold;
     public float timeSinceLastShake;
-    public bool slowMoActive;
     // Not scene data: this weapon always slows to 0.4.
     private readonly float slowMoSpeed = 0.4f;
     public SceneObject? shell;
@@ -59,9 +50,6 @@ public sealed partial class Minigun2 : Behaviour
     public bool ejectsShells;
     public SceneObject? ImpactEffect;
     public Transform? newMuzzleTransform;
-    public SegmentDisplay? segmentDisplay;
-    public Toggle? infiniteAmmoBtn_v2;
-    public Toggle? slowMoBtn_v2;
     public string? previousScene;
 
     /// <summary>Spin the barrels head for while the trigger is held.</summary>
@@ -73,9 +61,6 @@ public sealed partial class Minigun2 : Behaviour
     public const float ServoPitchHeld = 1f;
     public const float ServoPitchIdle = 0.3f;
     private static readonly Vector3 AimRotation = new(-9, 0, 0);
-
-    private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
-    private float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
 
     protected override void OnLoad()
     {
@@ -95,7 +80,7 @@ public sealed partial class Minigun2 : Behaviour
     {
         if (Input.BackUp) LoadMainMenu();
         // A selected control holds the barrels where they are, but a shake still reloads.
-        if (Engine.Ui.SelectedControl is null)
+        if (!AControlIsSelected)
         {
             if (ReloadClipPlaying) return;
             Spin();

@@ -7,39 +7,28 @@ namespace Brass.Game;
 
 /// <summary>
 /// Semi-automatic pistol: one shot per press, a dry click and slide lock when empty, a reload that refills the
-/// magazine once the reload clip's length has passed in real time. The scene controls shared by the weapon
-/// scenes (back, slow motion, infinite ammunition, category loads) live in PistolScript2.Controls.cs.
+/// magazine once the reload clip's length has passed in real time. The scene controls every weapon shares
+/// come from <see cref="WeaponSceneController"/>; the pistol's side of them is in PistolScript2.Controls.cs.
 /// </summary>
-public sealed partial class PistolScript2 : Behaviour
+public sealed partial class PistolScript2 : WeaponSceneController
 {
     public AnimationClip? fireAnim;
-    public AnimationClip? reloadAnim;
-    public ClipPlayer? myanimation;
 
     public SceneObject? muzzle1, muzzle2, muzzle3, muzzle4, muzzle5, muzzle6, muzzle7, muzzle8,
         muzzle9, muzzle10, muzzle11, muzzle12, muzzle13, muzzle14, muzzle15;
     public Transform? muzzlesmoke;
 
-    public AudioSource? fireAudioSource;
     public AudioClip? fireSound;
     public AudioClip? reloadSound;
-    public AudioClip? emptySound;
-    public AudioClip? clickSound;
-    public AudioClip? speedUp;
-    public AudioClip? speedDown;
 
     private readonly float waitDelay = 0.7f;
 
     public int currentammo = 20;
     public int clipSize = 20;
-    public Toggle? infiniteAmmoBtn_v2;
-    public bool infiniteAmmo;
     public bool slideLock;
     public Transform? slider;
     /// <summary>For Navigation 1 pistols, 2 Light, 3 Heavy</summary>
     public int categoryNo;
-    public Toggle? slowMoBtn_v2;
-    public bool slowMoActive;
     public float slowMoSpeed = 0.4f;
 
     public SceneObject? shell;
@@ -50,7 +39,6 @@ public sealed partial class PistolScript2 : Behaviour
     public SceneObject? muzzleFlash;
     public SceneObject? ImpactEffect;
     public Transform? newMuzzleTransform;
-    public SegmentDisplay? segmentDisplay;
     public bool playShellDropSound;
     public List<AudioClip> shellsounds = new();
 
@@ -62,9 +50,6 @@ public sealed partial class PistolScript2 : Behaviour
     private WaitSeconds? flashWait;
     private WaitSeconds? dropWait;
     private WaitSeconds? ejectWait;
-
-    private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
-    private float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
 
     protected override void OnLoad()
     {

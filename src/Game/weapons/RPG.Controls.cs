@@ -1,115 +1,21 @@
 using System.Collections;
-using Brass.Engine;
 
 namespace Brass.Game;
 
-// The weapon scene controls as the launcher carries them: banner on enable, the back action, slow motion and its
-// restore after a reload, infinite ammunition ("--" on the display) and doNormal. It has no category loads of its own.
+// The launcher's side of the weapon scene controls: "--" while ammunition is infinite, no category buttons of
+// its own, and doNormal for its clip events.
 public sealed partial class RPG
 {
-    private const float NormalFixedStep = 0.02f;
-
-    private static bool AdsAvailable => AdController2.instance is { areAdsDisabled: false };
-
-    protected override void OnEnable()
-    {
-        if (AdsAvailable) AdController2.instance!.ShowBanner();
-    }
-
-    /// <summary>Is the first touch over an on-screen control, or is a control selected? Then it isn't a shot.</summary>
-    private bool TouchIsForTheInterface()
-    {
-        var pointerId = Input.TouchCount > 0 ? Input.GetTouch(0).FingerId : 0;
-        var ui = Engine.Ui;
-        return ui.IsPointerOverControl(pointerId) || ui.SelectedControl is not null;
-    }
+    protected override float SlowMotionScale => slowMoSpeed;
+    protected override string InfiniteAmmoText => "--";
+    protected override int RefillMagazine() => currentammo = clipSize;
 
     /// <summary>The back action: normal time, the interstitial if pacing allows, then the weapon's category.</summary>
-    public void GoToPreviousScreen()
-    {
-        Time.TimeScale = 1f;
-        Time.FixedStep = Time.TimeScale * NormalFixedStep;
-        if (AdsAvailable) AdController2.instance!.ShowInterstitial();
-        switch (categoryNo)
-        {
-            case 0: LoadWithClick(1); break;
-            case 1: LoadWithClick(SceneNames.CategoryPistols); break;
-            case 2: LoadWithClick(SceneNames.CategoryLight); break;
-            case 3: LoadWithClick(SceneNames.CategoryHeavy); break;
-            case 99: LoadWithClick(SceneNames.MainMenu); break;
-            case 100: LoadWithClick(SceneNames.CategoryHub); break;
-        }
-    }
+    public void GoToPreviousScreen() => ReturnToCategory(categoryNo);
 
-    private void LoadWithClick(string scene)
-    {
-        fireAudioSource?.PlayOneShot(clickSound, 0.7f);
-        Engine.Scenes.Load(scene);
-    }
-
-    private void LoadWithClick(int buildIndex)
-    {
-        fireAudioSource?.PlayOneShot(clickSound, 0.7f);
-        Engine.Scenes.Load(buildIndex);
-    }
-
-    public void SlowMoToggle()
-    {
-        if (ReloadClipPlaying)
-        {
-            fireAudioSource?.PlayOneShot(emptySound, 1f);
-            return;
-        }
-        if (!slowMoActive)
-        {
-            fireAudioSource?.Stop();
-            fireAudioSource?.PlayOneShot(speedDown, 1f);
-            slowMoBtn_v2?.SetIsOnWithoutNotify(true);
-            slowMoActive = true;
-            Time.TimeScale = slowMoSpeed;
-            Time.FixedStep = Time.TimeScale * NormalFixedStep;
-        }
-        else
-        {
-            // The fixed step keeps its slow-motion value until something sets it again.
-            Time.TimeScale = 1f;
-            if (fireAudioSource is not null)
-            {
-                fireAudioSource.Stop();
-                fireAudioSource.Pitch = 1f;
-            }
-            fireAudioSource?.PlayOneShot(speedUp, 1f);
-            slowMoBtn_v2?.SetIsOnWithoutNotify(false);
-            slowMoActive = false;
-        }
-    }
-
-    /// <summary>Brings slow motion back once a reload has run its length in real time, whatever slowMoActive says by then.</summary>
-    private IEnumerator DeactivateSlowMo(float waitTime)
-    {
-        yield return new WaitRealSeconds(waitTime);
-        Time.TimeScale = slowMoSpeed;
-        Time.FixedStep = Time.TimeScale * NormalFixedStep;
-    }
+    /// <summary>Started by the reload, by name.</summary>
+    private IEnumerator DeactivateSlowMo(float waitTime) => RestoreSlowMotionAfter(waitTime);
 
     /// <summary>For clip events: settles the launcher as on start.</summary>
     public void doNormal() => onstart();
-
-    public void ToggleInfiniteAmmo()
-    {
-        fireAudioSource?.PlayOneShot(clickSound, 0.7f);
-        if (infiniteAmmo)
-        {
-            currentammo = clipSize;
-            infiniteAmmoBtn_v2?.SetIsOnWithoutNotify(false);
-            infiniteAmmo = false;
-            segmentDisplay?.ShowText(AmmoText.Of(currentammo));
-        }
-        else
-        {
-            infiniteAmmoBtn_v2?.SetIsOnWithoutNotify(true);
-            infiniteAmmo = true;
-            segmentDisplay?.ShowText("--");
-        }
-    }
 }

@@ -8,13 +8,11 @@ namespace Brass.Game;
 /// Launcher of rockets and grenades: each new press sends one projectile from the launch point with smoke, a flash,
 /// a heavy pulse and the launch sound, and a distant explosion is heard a moment later. An empty launcher reloads on
 /// the next press; the round shows in the launcher again a fifth of the way into the reload clip. With infinite
-/// ammunition the round comes back 0.75 s after each shot. The scene controls live in RPG.Controls.cs.
+/// ammunition the round comes back 0.75 s after each shot. The launcher's side of the scene controls is in RPG.Controls.cs.
 /// </summary>
-public sealed partial class RPG : Behaviour
+public sealed partial class RPG : WeaponSceneController
 {
     public float speed = 1f;
-    public AudioSource? fireAudioSource;
-    public AudioClip? emptySound;
     public AudioClip? fireSound;
     public AudioClip? readySound;
     public AudioClip? reloadSound;
@@ -31,15 +29,9 @@ public sealed partial class RPG : Behaviour
     public Transform? muzzlesmoke;
     public AnimationClip? fireAnim;
     public float fireAnimSpeed = 1.1f;
-    public AnimationClip? reloadAnim;
     public AnimationClip? readyAnim;
-    public AudioClip? clickSound;
     /// <summary>For Navigation 1 pistols, 2 Light, 3 Heavy</summary>
     public int categoryNo;
-    public bool infiniteAmmo;
-    public AudioClip? speedUp;
-    public AudioClip? speedDown;
-    public bool slowMoActive;
     public float slowMoSpeed = 0.2f;
     public int ammo = 200;
     public int currentammo = 20;
@@ -50,10 +42,6 @@ public sealed partial class RPG : Behaviour
     public bool isreloading;
     public Transform? slider;
     public bool slideLock;
-    public ClipPlayer? myanimation;
-    public SegmentDisplay? segmentDisplay;
-    public Toggle? infiniteAmmoBtn_v2;
-    public Toggle? slowMoBtn_v2;
 
     private const int LaunchSmoke = 10;
     private const float FlashSeconds = 0.2f;
@@ -67,8 +55,6 @@ public sealed partial class RPG : Behaviour
     private WaitSeconds? rearmWait;
 
     private bool AnyClipPlaying => myanimation is not null && myanimation.IsPlaying();
-    private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
-    private float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
     private ParticleSystem? Smoke => muzzlesmoke?.Object.GetComponent<ParticleSystem>();
 
     protected override void OnLoad()

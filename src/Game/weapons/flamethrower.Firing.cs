@@ -22,7 +22,6 @@ public sealed partial class flamethrower
     private Sequence? muzzleGlow;
     private WaitSeconds? halfReloadWait;
 
-    private bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
     private bool ReadyClipPlaying => myanimation is not null && readyAnim is not null && myanimation.IsPlaying(readyAnim.Name);
     private ClipState? FireClipState => myanimation is not null && fireAnim is not null ? myanimation[fireAnim.Name] : null;
 
@@ -140,8 +139,7 @@ public sealed partial class flamethrower
         }
         isreloading = true;
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = false;
-        var length = reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
-        StartSequence(setreload(length));
+        StartSequence(setreload(ReloadClipLength));
         if (reloadAnim is not null) myanimation?.Play(reloadAnim.Name);
     }
 

@@ -6,16 +6,15 @@ namespace Brass.Game;
 /// <summary>
 /// Flamethrower: burns while "Fire1" is held. The flames emit, the roar loops, the pilot flame hides and the
 /// muzzle glows; fuel drains at 5 units a second of game time and an empty tank refills to 99 halfway through
-/// the reload clip. The firing cycle, the reload and the fuel display are in flamethrower.Firing.cs; the weapon
-/// scene controls (back, slow motion, infinite fuel) in flamethrower.Controls.cs.
+/// the reload clip. The firing cycle, the reload and the fuel display are in flamethrower.Firing.cs; its side
+/// of the scene controls (back, slow motion, infinite fuel) in flamethrower.Controls.cs.
 /// </summary>
-public sealed partial class flamethrower : Behaviour
+public sealed partial class flamethrower : WeaponSceneController
 {
-    // Fields in the order the scene data lists them; the run-time ones are kept by the code alone.
+    // Fields in the order the scene data lists them, less those every weapon's controls share (on the base class);
+    // the run-time ones are kept by the code alone.
     public float speed = 2f;
     public AudioSource? myAudioSource;
-    public AudioSource? fireAudioSource;
-    public AudioClip? emptySound;
     public AudioClip? fireSound;
     /// <summary>Root of the flame particle systems: every system on it and below it burns at the firing rate.</summary>
     public Transform? flames;
@@ -29,19 +28,13 @@ public sealed partial class flamethrower : Behaviour
     public int clipSize = 40;
     public AnimationClip? fireAnim;
     public float fireAnimSpeed = 1.1f;
-    public AnimationClip? reloadAnim;
     public AnimationClip? readyAnim;
     public Transform? muzzlesmoke;
-    public AudioClip? clickSound;
     public Label? ammoCounttxt;
     /// <summary>For Navigation 1 pistols, 2 Light, 3 Heavy</summary>
     public int categoryNo;
     /// <summary>The pilot flame: hidden while the flames burn.</summary>
     public SceneObject? ignitionFlame;
-    public bool infiniteAmmo;
-    public AudioClip? speedUp;
-    public AudioClip? speedDown;
-    public bool slowMoActive;
     public float slowMoSpeed = 0.2f;
     public bool canfire = true;
     public bool canreload = true;
@@ -49,11 +42,7 @@ public sealed partial class flamethrower : Behaviour
     public bool isreloading;
     public bool isShooting;
     public AnimationCurve? curve;
-    public ClipPlayer? myanimation;
     public SceneObject? muzzleFlash;
-    public SegmentDisplay? segmentDisplay;
-    public Toggle? infiniteAmmoBtn_v2;
-    public Toggle? slowMoBtn_v2;
     public SceneObject? bannerBG;
 
     protected override void OnLoad()

@@ -95,6 +95,23 @@ public sealed class FlamethrowerTests
     }
 
     [Fact]
+    public void Switching_infinite_fuel_on_mid_burn_puts_the_flames_out_with_a_click_and_they_light_again_while_held()
+    {
+        using var rig = FlamethrowerRig.Create();
+        rig.Burn(0.5);
+        rig.Host.Recorder.Clear();
+
+        rig.Flamer.ToggleInfiniteAmmo();
+        Assert.True(rig.Dark);
+        Assert.False(rig.Roar.IsPlaying);
+        Assert.False(rig.Glow.ActiveSelf);
+        Assert.Single(rig.Sounds("ui_click"));
+
+        rig.Host.Step();
+        Assert.True(rig.Burning);
+    }
+
+    [Fact]
     public void A_pointer_over_a_control_leaves_burning_flames_burning_without_using_fuel()
     {
         using var rig = FlamethrowerRig.Create();

@@ -288,4 +288,24 @@ public sealed class GenericShooter2Tests
         Assert.Equal("CategoryPistols", rig.Engine.Scenes.ActiveSceneName);
         Assert.Equal(0.4f, rig.Host.Time.TimeScale, 5);
     }
+
+    [Theory]
+    [InlineData(nameof(GenericShooter2.LoadCatPistols), "CategoryPistols", true, true)]
+    [InlineData(nameof(GenericShooter2.LoadCatLight), "CategoryLight", true, true)]
+    [InlineData(nameof(GenericShooter2.LoadCatHeavy), "CategoryHeavy", true, false)]
+    [InlineData(nameof(GenericShooter2.LoadCatHeavy), "CategoryHeavy", false, true)]
+    public void Each_category_button_clicks_loads_its_list_and_offers_the_interstitial_its_own_way(string load, string scene, bool adsDisabled, bool interstitial)
+    {
+        using var rig = RifleRig.Create(withAds: true);
+        rig.Host.RunFor(31); // past the ad controller's first pacing countdown
+        AdController2.instance!.areAdsDisabled = adsDisabled;
+        rig.Host.Recorder.Clear();
+
+        typeof(GenericShooter2).GetMethod(load)!.Invoke(rig.Rifle, null);
+        rig.Host.Step();
+
+        Assert.Equal(scene, rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(0.7, rig.Sounds("ui_click").Single().Number("volume"), 4);
+        Assert.Equal(interstitial, rig.Host.Recorder.OfKind("ad").Any(e => e.Text("op") == "interstitial.show" && e.Text("result") == "shown"));
+    }
 }

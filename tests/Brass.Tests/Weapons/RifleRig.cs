@@ -28,12 +28,14 @@ internal sealed class RifleRig : IDisposable
 
     private readonly int clipSize;
     private readonly int categoryNo;
+    private readonly bool withAds;
     private readonly Action<GameEngine, GenericShooter2>? configure;
 
-    private RifleRig(int clipSize, int categoryNo, Action<GameEngine, GenericShooter2>? configure)
+    private RifleRig(int clipSize, int categoryNo, bool withAds, Action<GameEngine, GenericShooter2>? configure)
     {
         this.clipSize = clipSize;
         this.categoryNo = categoryNo;
+        this.withAds = withAds;
         this.configure = configure;
         Host = new HeadlessHost(
         [
@@ -42,18 +44,23 @@ internal sealed class RifleRig : IDisposable
             new SceneEntry("CategoryPistols", _ => { }),
             new SceneEntry("CategoryLight", _ => { }),
             new SceneEntry("Categories_b", _ => { }),
+            new SceneEntry("CategoryHeavy", _ => { }),
         ]);
+        // A fixed local date, so the ad controller's gates decide the same way on every run.
+        if (withAds) Host.Engine.Clock.Override = new DateTime(2026, 6, 1, 12, 0, 0);
     }
 
-    public static RifleRig Create(int clipSize = 5, int categoryNo = 100, Action<GameEngine, GenericShooter2>? configure = null)
+    public static RifleRig Create(int clipSize = 5, int categoryNo = 100, bool withAds = false, Action<GameEngine, GenericShooter2>? configure = null)
     {
-        var rig = new RifleRig(clipSize, categoryNo, configure);
+        var rig = new RifleRig(clipSize, categoryNo, withAds, configure);
         rig.Host.LoadScene("Rig");
         return rig;
     }
 
     private void Build(GameEngine engine)
     {
+        if (withAds) AdControllerSetup.Create(engine).Object.KeepAliveAcrossScenes();
+
         var gun = new SceneObject(engine, "Rifle");
         gun.CreateChild("Bolt");
         var player = gun.AddComponent<ClipPlayer>();
