@@ -130,6 +130,8 @@ public sealed class CategoriesbSnapTests
     public void A_stored_row_that_is_not_a_row_is_ignored(int stored)
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
+        // One past the last row must not be read from the rows either.
+        host.Engine.RethrowBehaviourErrors = true;
         host.Engine.Settings.SetInt(Categoriesb.ScrollPosKey, stored);
         host.LoadScene(SceneNames.CategoryHub);
         var hub = ProgressMenuTests.Find<Categoriesb>(host.Engine);
@@ -160,6 +162,13 @@ public sealed class CategoriesbSceneTests : IDisposable
     }
 
     [Fact]
+    public void Opening_the_rack_asks_for_the_rating_prompt()
+    {
+        // The rack opened in the constructor; the prompt writes its decision whichever way it goes.
+        Assert.Single(host.Recorder.OfKind("rating"));
+    }
+
+    [Fact]
     public void The_rack_holds_every_weapon_in_rows_of_three_each_card_named_after_its_scene()
     {
         var hub = Hub;
@@ -171,6 +180,9 @@ public sealed class CategoriesbSceneTests : IDisposable
             Assert.NotNull(card);
             Assert.Equal(weapon.Title, UiBuilder.LabelOf(card!.GetComponent<Button>()!)!.Text);
         }
+        // Every card reads as its own weapon.
+        Assert.All(WeaponCatalogue.Weapons, w => Assert.False(string.IsNullOrWhiteSpace(w.Title)));
+        Assert.Equal(WeaponCatalogue.Weapons.Count, WeaponCatalogue.Weapons.Select(w => w.Title).Distinct().Count());
     }
 
     [Fact]
