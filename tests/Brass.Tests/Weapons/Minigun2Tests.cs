@@ -288,6 +288,29 @@ public sealed class Minigun2Tests
         Assert.Single(rig.Sounds("slowmo_up"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_action_stops_the_servo_restores_time_and_offers_the_interstitial_even_with_ads_off(bool adsDisabled)
+    {
+        using var rig = MinigunRig.Create(withAds: true);
+        rig.Host.RunFor(31); // past the ad controller's first pacing countdown
+        AdController2.instance!.areAdsDisabled = adsDisabled;
+        rig.Gun.SlowMoToggle();
+        rig.Hold(true);
+        rig.Host.RunFor(0.5);
+        Assert.True(rig.Servo.IsPlaying);
+        rig.Host.Recorder.Clear();
+
+        rig.Gun.LoadMainMenu();
+        Assert.False(rig.Servo.IsPlaying);
+        rig.Host.Step();
+
+        Assert.Equal("Categories_b", rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+        Assert.Single(rig.Host.Recorder.OfKind("ad"), e => e.Text("op") == "interstitial.show" && e.Text("result") == "shown");
+    }
+
     [Fact]
     public void Pressed_during_a_reload_slow_motion_only_refuses_but_the_servo_still_stops()
     {
