@@ -9,12 +9,10 @@ namespace Brass.Game;
 public sealed partial class GenericShooter2
 {
     private const float FlashSeconds = 0.05f;
-    private const float MuzzleEffectLifetime = 1.5f;
     private const float ShellDropDelay = 0.3f;
 
     private WaitSeconds? flashWait;
     private WaitSeconds? dropWait;
-    private WaitSeconds? ejectWait;
 
     /// <summary>Fires one shot, unless a clip (the last shot's fire clip, a reload) still plays.</summary>
     public void Fire()
@@ -36,32 +34,16 @@ public sealed partial class GenericShooter2
             myanimation.Play(fireAnim.Name);
         }
         currentammo--;
-        if (ejectsShells) StartSequence(ejectshell(shellejectdelay));
+        if (ejectsShells) StartSequence(EjectCasing(shell, shellPos, shellejectdelay, slowMoSpeed, reverseShellDrop));
         if (currentammo <= 0 && !infiniteAmmo) WeaponIsEmpty();
     }
 
     private IEnumerator flashthemuzzle()
     {
-        if (muzzle is not null)
-        {
-            muzzle.LocalEulerAngles = new Vector3(0, useReverseMuzzleLocation ? 180f : 0f, Random.Range(0f, 360f));
-            muzzle.Object.SetActive(true);
-        }
-        if (ImpactEffect is not null && newMuzzleTransform is not null)
-            ImpactEffect.Spawn(newMuzzleTransform.Position, newMuzzleTransform.Rotation).Destroy(MuzzleEffectLifetime);
+        ShowMuzzleFlash(muzzle, useReverseMuzzleLocation);
+        SpawnMuzzleEffect(ImpactEffect, newMuzzleTransform);
         yield return flashWait ??= new WaitSeconds(FlashSeconds);
         muzzle?.Object.SetActive(false);
-    }
-
-    private IEnumerator ejectshell(float waitTime)
-    {
-        // The delay is the scene's one value, so the wait object is kept rather than made per shot.
-        if (ejectWait is null || ejectWait.Seconds != waitTime) ejectWait = new WaitSeconds(waitTime);
-        yield return ejectWait;
-        if (shell is null || shellPos is null) yield break;
-        var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
-        yield return null;
-        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random, reverseShellDrop);
     }
 
     private IEnumerator PlayShellDropSound()

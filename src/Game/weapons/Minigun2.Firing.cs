@@ -9,11 +9,9 @@ namespace Brass.Game;
 public sealed partial class Minigun2
 {
     private const float FlashSeconds = 0.05f;
-    private const float MuzzleEffectLifetime = 1.5f;
     private const float EmptyReloadDelay = 0.3f;
 
     private WaitSeconds? flashWait;
-    private WaitSeconds? ejectWait;
 
     /// <summary>One shot, unless a clip still plays: the fire clip's length over its speed paces the gun.</summary>
     private void Fire()
@@ -33,32 +31,16 @@ public sealed partial class Minigun2
             myanimation.Play(fireAnim.Name);
         }
         currentammo--;
-        StartSequence(ejectshell(shellejectdelay));
+        StartSequence(EjectCasing(shell, shellPos, shellejectdelay, slowMoSpeed));
         if (currentammo <= 0 && !infiniteAmmo) Schedule(nameof(DoReload), EmptyReloadDelay);
     }
 
     private IEnumerator flashthemuzzle()
     {
-        if (muzzle is not null)
-        {
-            muzzle.LocalEulerAngles = new Vector3(0, 0, Random.Range(0f, 360f));
-            muzzle.Object.SetActive(true);
-        }
-        if (ImpactEffect is not null && newMuzzleTransform is not null)
-            ImpactEffect.Spawn(newMuzzleTransform.Position, newMuzzleTransform.Rotation).Destroy(MuzzleEffectLifetime);
+        ShowMuzzleFlash(muzzle);
+        SpawnMuzzleEffect(ImpactEffect, newMuzzleTransform);
         yield return flashWait ??= new WaitSeconds(FlashSeconds);
         muzzle?.Object.SetActive(false);
-    }
-
-    private IEnumerator ejectshell(float waitTime)
-    {
-        // The delay is the scene's one value, so the wait object is kept rather than made per shot.
-        if (ejectWait is null || ejectWait.Seconds != waitTime) ejectWait = new WaitSeconds(waitTime);
-        yield return ejectWait;
-        if (shell is null || shellPos is null) yield break;
-        var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
-        yield return null;
-        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random);
     }
 
     /// <summary>Clip events may call it: the click of an empty gun.</summary>

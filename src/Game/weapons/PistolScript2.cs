@@ -43,13 +43,11 @@ public sealed partial class PistolScript2 : WeaponSceneController
     public List<AudioClip> shellsounds = new();
 
     private const float SlideTravel = 0.04f;
-    private const float MuzzleEffectLifetime = 1.5f;
     private const float FlashSeconds = 0.03f;
     private const float DryReloadDelay = 0.3f;
 
     private WaitSeconds? flashWait;
     private WaitSeconds? dropWait;
-    private WaitSeconds? ejectWait;
 
     protected override void OnLoad()
     {
@@ -98,15 +96,14 @@ public sealed partial class PistolScript2 : WeaponSceneController
         }
         if (playShellDropSound) StartSequence(PlayShellDropSound());
         Engine.Haptics.Pulse(HapticPulse.Medium);
-        if (ejectsShells) StartSequence(ejectshell(shellejectdelay));
+        if (ejectsShells) StartSequence(EjectCasing(shell, shellPos, shellejectdelay, slowMoSpeed));
         StartSequence(AnimateGun());
     }
 
     private IEnumerator AnimateGun()
     {
         muzzleFlash?.SetActive(true);
-        if (ImpactEffect is not null && newMuzzleTransform is not null)
-            ImpactEffect.Spawn(newMuzzleTransform.Position, newMuzzleTransform.Rotation).Destroy(MuzzleEffectLifetime);
+        SpawnMuzzleEffect(ImpactEffect, newMuzzleTransform);
         if (fireAnim is not null) myanimation?.Play(fireAnim.Name);
         yield return flashWait ??= new WaitSeconds(FlashSeconds);
         muzzleFlash?.SetActive(false);
@@ -118,17 +115,6 @@ public sealed partial class PistolScript2 : WeaponSceneController
         if (shellsounds.Count == 0) yield break;
         var clip = shellsounds[Random.Range(0, shellsounds.Count)];
         fireAudioSource?.PlayOneShot(clip, Random.Range(0.1f, 0.25f));
-    }
-
-    private IEnumerator ejectshell(float waitTime)
-    {
-        // The delay is the scene's one value, so the wait object is kept rather than made per shot.
-        if (ejectWait is null || ejectWait.Seconds != waitTime) ejectWait = new WaitSeconds(waitTime);
-        yield return ejectWait;
-        if (shell is null || shellPos is null) yield break;
-        var copy = shell.Spawn(shellPos.Position, shellPos.Rotation);
-        yield return null;
-        CasingPush.Throw(copy, Transform.LocalRotation, slowMoActive, slowMoSpeed, Random);
     }
 
     private void WeaponIsEmpty()

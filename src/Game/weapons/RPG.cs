@@ -175,11 +175,7 @@ public sealed partial class RPG : WeaponSceneController
     private IEnumerator flashthemuzzle()
     {
         Smoke?.Emit(1);
-        if (muzzle is not null)
-        {
-            muzzle.LocalEulerAngles = new(0, 0, Random.Range(0f, 360f));
-            muzzle.Object.SetActive(true);
-        }
+        ShowMuzzleFlash(muzzle);
         yield return flashWait ??= new WaitSeconds(FlashSeconds);
         muzzle?.Object.SetActive(false);
     }

@@ -10,7 +10,7 @@ namespace Brass.Game;
 /// touch meant for the interface from firing. A weapon's own Controls file holds only what its scene does
 /// differently: the hooks below, its back action and category loads, and the names its clip events call.
 /// </summary>
-public abstract class WeaponSceneController : Behaviour
+public abstract partial class WeaponSceneController : Behaviour
 {
     /// <summary>Plays the clicks, the slow-motion sounds and the refusal, beside whatever the weapon plays on it.</summary>
     public AudioSource? fireAudioSource;
