@@ -50,13 +50,6 @@ public sealed partial class GenericShooter2 : WeaponSceneController
 
     private const string FireButton = "Fire1";
 
-    protected override void OnLoad()
-    {
-        infiniteAmmo = false;
-        myanimation = GetComponent<ClipPlayer>();
-        Time.TargetFrameRate = 60;
-    }
-
     protected override void OnStart()
     {
         currentammo = clipSize;

@@ -62,13 +62,6 @@ public sealed partial class Minigun2 : WeaponSceneController
     public const float ServoPitchIdle = 0.3f;
     private static readonly Vector3 AimRotation = new(-9, 0, 0);
 
-    protected override void OnLoad()
-    {
-        infiniteAmmo = false;
-        myanimation = GetComponent<ClipPlayer>();
-        Time.TargetFrameRate = 60;
-    }
-
     protected override void OnStart()
     {
         currentammo = clipSize;

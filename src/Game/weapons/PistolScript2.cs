@@ -49,13 +49,6 @@ public sealed partial class PistolScript2 : WeaponSceneController
     private WaitSeconds? flashWait;
     private WaitSeconds? dropWait;
 
-    protected override void OnLoad()
-    {
-        infiniteAmmo = false;
-        myanimation = GetComponent<ClipPlayer>();
-        Time.TargetFrameRate = 60;
-    }
-
     protected override void OnStart()
     {
         currentammo = clipSize;

@@ -57,13 +57,6 @@ public sealed partial class RPG : WeaponSceneController
     private bool AnyClipPlaying => myanimation is not null && myanimation.IsPlaying();
     private ParticleSystem? Smoke => muzzlesmoke?.Object.GetComponent<ParticleSystem>();
 
-    protected override void OnLoad()
-    {
-        infiniteAmmo = false;
-        myanimation = GetComponent<ClipPlayer>();
-        Time.TargetFrameRate = 60;
-    }
-
     protected override void OnStart()
     {
         currentammo = clipSize;

@@ -57,6 +57,14 @@ public abstract partial class WeaponSceneController : Behaviour
     protected bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
     protected float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
 
+    /// <summary>Every weapon scene starts with infinite ammunition off, its clip player found and 60 frames a second asked.</summary>
+    protected override void OnLoad()
+    {
+        infiniteAmmo = false;
+        myanimation = GetComponent<ClipPlayer>();
+        Time.TargetFrameRate = 60;
+    }
+
     protected override void OnEnable()
     {
         if (AdsAvailable) AdController2.instance!.ShowBanner();

@@ -48,9 +48,7 @@ public sealed partial class flamethrower : WeaponSceneController
     protected override void OnLoad()
     {
         clipSize = RoundHalfToEven(currentammo);
-        infiniteAmmo = false;
-        myanimation = GetComponent<ClipPlayer>();
-        Time.TargetFrameRate = 60;
+        base.OnLoad();
     }
 
     protected override void OnStart()
