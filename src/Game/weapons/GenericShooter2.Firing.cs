@@ -33,6 +33,7 @@ public sealed partial class GenericShooter2
             if (myanimation[fireAnim.Name] is { } state) state.Speed = fireAnimSpeed;
             myanimation.Play(fireAnim.Name);
         }
+        CountShot(currentammo, clipSize);
         currentammo--;
         if (ejectsShells) StartSequence(EjectCasing(shell, shellPos, shellejectdelay, slowMoSpeed, reverseShellDrop));
         if (currentammo <= 0 && !infiniteAmmo) WeaponIsEmpty();

@@ -27,6 +27,7 @@ public sealed partial class GenericShooter2
     {
         yield return waitTime == 0 ? null : new WaitSeconds(waitTime);
         if (ReloadClipPlaying) yield break;
+        CountReloadStart();
         if (slowMoActive)
         {
             // The reload runs at normal speed; slow motion comes back once it has run its length in real time.
@@ -51,6 +52,7 @@ public sealed partial class GenericShooter2
     {
         yield return new WaitRealSeconds(waitTime);
         currentammo = clipSize;
+        CountReloaded();
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = true;
         isreloading = false;
     }

@@ -10,6 +10,7 @@ public sealed partial class Minigun2
     protected override float SlowMotionScale => slowMoSpeed;
     protected override string InfiniteAmmoText => "Er";
     protected override int RefillMagazine() => currentammo = clipSize;
+    public override WeaponGauges Gauges => WeaponGauges.Cartridge | WeaponGauges.SpinUp;
     protected override void SilenceWeapon() => servoAudioSource?.Stop();
     protected override bool ClicksBeforeSilencing => true;
 

@@ -30,6 +30,7 @@ public sealed partial class Minigun2
             if (myanimation[fireAnim.Name] is { } state) state.Speed = fireAnimSpeed;
             myanimation.Play(fireAnim.Name);
         }
+        CountShot(currentammo, clipSize);
         currentammo--;
         StartSequence(EjectCasing(shell, shellPos, shellejectdelay, slowMoSpeed));
         if (currentammo <= 0 && !infiniteAmmo) Schedule(nameof(DoReload), EmptyReloadDelay);
@@ -57,6 +58,7 @@ public sealed partial class Minigun2
     {
         yield return new WaitSeconds(waitTime);
         if (ReloadClipPlaying) yield break;
+        CountReloadStart();
         servoAudioSource?.Stop();
         if (slowMoActive)
         {
@@ -76,6 +78,7 @@ public sealed partial class Minigun2
     {
         yield return new WaitRealSeconds(waitTime);
         currentammo = clipSize;
+        CountReloaded();
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = true;
     }
 }

@@ -8,7 +8,7 @@ namespace Brass.Game;
 /// and a reload only when a control asks for one (and once when the scene opens), refilling at once. Infinite
 /// ammunition swaps its button's picture. It carries none of the newer weapons' scene controls.
 /// </summary>
-public sealed class PistolScript : Behaviour
+public sealed class PistolScript : Behaviour, IMeteredWeapon
 {
     public AnimationClip? fireAnim;
     public AnimationClip? reloadAnim;
@@ -32,6 +32,9 @@ public sealed class PistolScript : Behaviour
     public int clipSize = 20;
     public Button? infiniteAmmoBtn;
     public bool infiniteAmmo;
+
+    public WeaponMeter? Meter { get; set; }
+    public WeaponGauges Gauges => WeaponGauges.Cartridge;
 
     private const float ReloadSpeed = 2.1f;
     private const float FireClipDelay = 0.05f;
@@ -67,6 +70,7 @@ public sealed class PistolScript : Behaviour
             return;
         }
         Fire();
+        Meter?.Shot(currentammo, clipSize, infiniteAmmo);
         timesPressed++;
         currentammo--;
     }
@@ -149,7 +153,10 @@ public sealed class PistolScript : Behaviour
     public void DoReload()
     {
         if (ReloadClipPlaying) return;
+        // The magazine is full again at once: the clip that follows only shows it.
+        Meter?.ReloadStarted();
         currentammo = clipSize;
+        Meter?.Reloaded();
         fireAudioSource?.PlayOneShot(reloadSound, 0.7f);
         PlayReloadClip();
     }

@@ -67,6 +67,7 @@ public sealed partial class PistolScript2 : WeaponSceneController
         if (infiniteAmmo || currentammo > 0)
         {
             Fire();
+            CountShot(currentammo, clipSize);
             currentammo--;
         }
         else WeaponIsEmpty();
@@ -133,6 +134,7 @@ public sealed partial class PistolScript2 : WeaponSceneController
     {
         yield return new WaitSeconds(waitTime);
         if (ReloadClipPlaying) yield break;
+        CountReloadStart();
         slideLock = false;
         if (slowMoActive)
         {
@@ -152,6 +154,7 @@ public sealed partial class PistolScript2 : WeaponSceneController
     {
         yield return new WaitRealSeconds(waitTime);
         currentammo = clipSize;
+        CountReloaded();
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = true;
     }
 

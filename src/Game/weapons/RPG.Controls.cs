@@ -9,6 +9,8 @@ public sealed partial class RPG
     protected override float SlowMotionScale => slowMoSpeed;
     protected override string InfiniteAmmoText => "--";
     protected override int RefillMagazine() => currentammo = clipSize;
+    // One round: firing it is emptying it, so there is no time to empty to show.
+    public override WeaponGauges Gauges => WeaponGauges.Shots | WeaponGauges.Reload;
 
     /// <summary>The back action: normal time, the interstitial if pacing allows, then the weapon's category.</summary>
     public void GoToPreviousScreen() => ReturnToCategory(categoryNo);

@@ -108,6 +108,7 @@ public sealed partial class RPG : WeaponSceneController
             if (myanimation[fireAnim.Name] is { } state) state.Speed = fireAnimSpeed;
             myanimation.Play(fireAnim.Name);
         }
+        CountShot(currentammo, clipSize);
         currentammo--;
         // The fire clip has just started, so this finds it playing and leaves the reload to the next press.
         if (currentammo <= 0) reload();
@@ -123,6 +124,7 @@ public sealed partial class RPG : WeaponSceneController
     {
         if (AnyClipPlaying || !canreload) return;
         isreloading = true;
+        CountReloadStart();
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = false;
         var length = ReloadClipLength;
         if (slowMoActive)
@@ -155,6 +157,7 @@ public sealed partial class RPG : WeaponSceneController
         rocket?.Object.SetActive(true);
         yield return new WaitSeconds(waitTime - shows);
         currentammo = clipSize;
+        CountReloaded();
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = true;
     }
 

@@ -11,6 +11,7 @@ public sealed partial class flamethrower
     protected override string InfiniteAmmoText => "--";
     protected override void SilenceWeapon() => stopFiring();
     protected override bool SlowMotionEndRestoresFixedStep => true;
+    public override WeaponGauges Gauges => WeaponGauges.Fuel | WeaponGauges.Reload;
 
     protected override int RefillMagazine()
     {

@@ -48,7 +48,9 @@ public sealed partial class flamethrower
         Engine.Haptics.Pulse(HapticPulse.Medium);
         KeepMuzzleGlowing();
         // Fuel goes whether or not it is infinite, and on below zero until the scheduled reload stops the flames.
-        currentammo -= FuelPerSecond * Time.DeltaTime;
+        var burnt = FuelPerSecond * Time.DeltaTime;
+        currentammo -= burnt;
+        Meter?.FuelBurnt(burnt);
         SetFlameEmission(FiringRate);
         newFlames?.Play();
         if (myAudioSource is not null && !myAudioSource.IsPlaying)
@@ -138,6 +140,7 @@ public sealed partial class flamethrower
             fireAudioSource.PlayOneShot(reloadSound, 1f);
         }
         isreloading = true;
+        CountReloadStart();
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = false;
         StartSequence(setreload(ReloadClipLength));
         if (reloadAnim is not null) myanimation?.Play(reloadAnim.Name);
@@ -151,6 +154,7 @@ public sealed partial class flamethrower
         if (halfReloadWait is null || halfReloadWait.Seconds != half) halfReloadWait = new WaitSeconds(half);
         yield return halfReloadWait;
         currentammo = RefilledFuel;
+        CountReloaded();
         yield return halfReloadWait;
         isreloading = false;
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = true;

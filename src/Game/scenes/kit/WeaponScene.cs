@@ -17,7 +17,7 @@ public static class WeaponScene
 
     /// <summary>
     /// A build-list entry whose rig is made by <paramref name="buildRig"/>; it returns the weapon's controller, and
-    /// that is all a scene does to get a shake detector set to its weapon (and the camera's frame pacing).
+    /// that is all a scene does to get a shake detector set to its weapon, the stats panel (Tab) and the camera's frame pacing.
     /// </summary>
     public static SceneEntry Entry(string name, Func<WeaponSceneContext, Behaviour> buildRig, WeaponCameraSettings? camera = null) =>
         new(name, engine => Build(engine, buildRig, camera ?? WeaponCameraSettings.Default));
@@ -35,6 +35,7 @@ public static class WeaponScene
 
         var controller = buildRig(new WeaponSceneContext(engine, camera, sounds, range));
         AddShakeToReload(engine, controller);
+        WeaponStats.Attach(engine, controller);
         yield return 1f;
     }
 

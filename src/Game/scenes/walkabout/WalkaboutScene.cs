@@ -64,6 +64,7 @@ public static class WalkaboutScene
         if (launcher.projectile?.GetComponent<RocketProjectile>() is { } rocket) rocket.hitMask = RocketMask;
         LauncherRigBuilder.AddHud(engine, launcher, page);
         WeaponScene.AddShakeToReload(engine, launcher, holder.Object);
+        WeaponStats.Attach(engine, launcher, holder.Object);
         return launcher;
     }
 

@@ -1,0 +1,14 @@
+namespace Brass.Game;
+
+// What the controllers tell the stats meter: each shot with the magazine it came from, a reload's start and the
+// ammunition being back. Nothing is reported while no panel watches.
+public abstract partial class WeaponSceneController : IMeteredWeapon
+{
+    public WeaponMeter? Meter { get; set; }
+
+    public virtual WeaponGauges Gauges => WeaponGauges.Cartridge;
+
+    protected void CountShot(int roundsBefore, int capacity) => Meter?.Shot(roundsBefore, capacity, infiniteAmmo);
+    protected void CountReloadStart() => Meter?.ReloadStarted();
+    protected void CountReloaded() => Meter?.Reloaded();
+}
