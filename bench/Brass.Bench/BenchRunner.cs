@@ -16,6 +16,7 @@ public static class BenchRunner
         ["flamethrower"] = FlamethrowerBench.Run,
         ["minigun"] = MinigunFireBench.Run,
         ["rifle"] = RifleFireBench.Run,
+        ["stats-panel"] = StatsPanelBench.Run,
         ["walkabout"] = WalkaboutBench.Run,
         ["explosion"] = ExplosionBench.Run,
         ["weapon-grid"] = WeaponGridBench.Run,
