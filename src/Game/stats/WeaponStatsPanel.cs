@@ -90,7 +90,7 @@ public sealed class WeaponStatsPanel : Behaviour
             if (shown) y += StatsRow.Height;
         }
         var plotted = (gauges & WeaponGauges.Shots) != 0;
-        plotCaption = UiBuilder.Label(rect, "GapsCaption", $"Gaps between the last {ShotGaps.Capacity} shots", UiAnchor.TopLeft, new Vector2(Padding, y + 4),
+        plotCaption = UiBuilder.Label(rect, "GapsCaption", $"The last {ShotGaps.Capacity} gaps between shots", UiAnchor.TopLeft, new Vector2(Padding, y + 4),
             new Vector2(Width - 2 * Padding, 18), fontSize: 13, align: HorizontalAlign.Left, color: UiTheme.TextMuted);
         plotArea = UiBuilder.Rect(rect, "ShotPlot", UiAnchor.TopLeft, new Vector2(Padding, y + 26), new Vector2(Width - 2 * Padding, ShotPlot.Height));
         plot = new ShotPlot(plotArea, Width - 2 * Padding);

@@ -94,7 +94,7 @@ public sealed partial class Minigun2 : WeaponSceneController
 
         wantedrotation = AimRotation;
         var held = Input.GetButton("Fire1");
-        Meter?.Trigger(held);
+        CountTrigger(held);
         barrelsrotatespeed = held ? FullSpin : 0f;
         pitchspeed = held ? ServoPitchHeld : ServoPitchIdle;
 

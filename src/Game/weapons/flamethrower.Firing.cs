@@ -50,7 +50,7 @@ public sealed partial class flamethrower
         // Fuel goes whether or not it is infinite, and on below zero until the scheduled reload stops the flames.
         var burnt = FuelPerSecond * Time.DeltaTime;
         currentammo -= burnt;
-        Meter?.FuelBurnt(burnt);
+        CountFuelBurnt(burnt);
         SetFlameEmission(FiringRate);
         newFlames?.Play();
         if (myAudioSource is not null && !myAudioSource.IsPlaying)
