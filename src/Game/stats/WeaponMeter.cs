@@ -106,7 +106,6 @@ public sealed class WeaponMeter
         if (reloading) return;
         reloading = true;
         reloadStart = Now;
-        timingMagazine = false;
         // Shots after a reload are a new burst, however quick the reload.
         burstBroken = true;
     }

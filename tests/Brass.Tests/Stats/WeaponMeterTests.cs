@@ -60,6 +60,18 @@ public sealed class WeaponMeterTests
     }
 
     [Fact]
+    public void The_plot_keeps_the_last_30_gaps_oldest_first_once_the_ring_has_wrapped()
+    {
+        var gaps = new ShotGaps();
+        for (var i = 1; i <= ShotGaps.Capacity + 5; i++) gaps.Add(i);
+        Assert.Equal(ShotGaps.Capacity, gaps.Count);
+        Assert.Equal(6, gaps[0]);
+        Assert.Equal(ShotGaps.Capacity + 5, gaps[ShotGaps.Capacity - 1]);
+        Assert.Equal(ShotGaps.Capacity + 5, gaps.Longest());
+        Assert.Throws<ArgumentOutOfRangeException>(() => gaps[ShotGaps.Capacity]);
+    }
+
+    [Fact]
     public void A_trigger_let_go_before_any_shot_measures_no_spin_up()
     {
         using var host = new HeadlessHost();
