@@ -94,6 +94,7 @@ public sealed class InputState
     public bool GetKeyDownThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Down;
     public bool GetKeyThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Held;
     public bool BackDownThroughCapture => backDown;
+    public bool BackHeldThroughCapture => backHeld;
 
     /// <summary>Frame step 1: this frame's edges from the raw state.</summary>
     internal void BeginFrame()

@@ -18,6 +18,7 @@ public sealed class SettingsScreenView : Behaviour
     private KeyboardFocus keys = null!;
     private KeyBindingList keyList = null!;
     private bool closed;
+    private bool closeOnRelease;
 
     public bool IsOpen => IsAttached && !Object.IsDestroyed && !closed;
     internal KeyBindingList Keys => keyList;
@@ -33,7 +34,7 @@ public sealed class SettingsScreenView : Behaviour
         view.keyList = canvas.Object.AddComponent(new KeyBindingList());
         view.keys.EscapePressed += () =>
         {
-            if (!view.keyList.CancelWait()) view.Close();
+            if (!view.keyList.CancelWait()) view.closeOnRelease = true;
         };
 
         UiBuilder.Label(card, "Title", "Settings", UiAnchor.TopLeft, new Vector2(40, 26), new Vector2(600, 46), 34, HorizontalAlign.Left, bold: true);
@@ -84,6 +85,16 @@ public sealed class SettingsScreenView : Behaviour
         arrows.Add(effects, 5);
         arrows.Add(sensitivity, 10);
         order.AddRange([master, effects, limiter, shake, flashes, sensitivity, invert]);
+    }
+
+    /// <summary>
+    /// Escape closes the screen once it is let go: the scenes go back when the back key comes up, and the screen
+    /// must still hold the input in that frame.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (closeOnRelease && !input.GetKeyThroughCapture("Escape") && !input.BackHeldThroughCapture) Close();
     }
 
     public void Close()
