@@ -46,6 +46,7 @@ internal sealed partial class DesktopHost
             pointerLock.Update(engine, focused);
             physical.Poll(engine, delta, pointerLock);
         }
+        controls.TakePointer(engine.Input);
 
         engine.RunFrame(delta);
         // After the engine's frame, so what a host key does is traced under the frame it was pressed in.
@@ -90,7 +91,7 @@ internal sealed partial class DesktopHost
     private void HostKeys()
     {
         if (HostKeyPressed(KeyboardKey.F1, "F1")) controls.Visible = Overlay("controls", !controls.Visible);
-        if (controls.SettingsAsked(engine, controls.Visible && HostKeyPressed(KeyboardKey.O, ControlsOverlay.SettingsKey)))
+        if (controls.SettingsAsked(controls.Visible && HostKeyPressed(KeyboardKey.O, ControlsOverlay.SettingsKey)))
         {
             controls.Visible = Overlay("controls", false);
             engine.GetSystem<Game.SettingsScreen>().Open();

@@ -48,16 +48,34 @@ internal sealed class ControlsOverlay
     /// <summary>The current scene's hot keys as shown, key then label; "Esc  Back" comes last.</summary>
     internal IReadOnlyList<(string Key, string Label)> SceneKeys => sceneKeys;
 
+    private bool pressOnButton, pointerWasHeld;
+
     /// <summary>
-    /// Whether the player asked for the settings screen this frame: the overlay shows and O went down or the
-    /// pointer went down on its Settings button (drawn the frame before).
+    /// Before the frame: a press on the Settings button belongs to the overlay, so the game beneath never sees it
+    /// (a weapon scene would fire). It is swallowed until let go and counts as asking for the settings.
     /// </summary>
-    public bool SettingsAsked(GameEngine engine, bool settingsKeyPressed)
+    public void TakePointer(InputState input)
     {
-        if (!Visible) return false;
-        if (settingsKeyPressed) return true;
-        var input = engine.Input;
-        return input.PointerDown && SettingsButton.Width > 0 && Raylib.CheckCollisionPointRec(input.PointerPosition, SettingsButton);
+        var held = input.PendingPointerHeld;
+        var pressed = held && !pointerWasHeld;
+        pointerWasHeld = held;
+        if (pressed && Visible && SettingsButton.Width > 0 && Raylib.CheckCollisionPointRec(input.PendingPointerPosition, SettingsButton))
+        {
+            pressOnButton = true;
+            settingsClicked = true;
+        }
+        if (!held) pressOnButton = false;
+        if (pressOnButton) input.SetPointer(false, input.PendingPointerPosition);
+    }
+
+    private bool settingsClicked;
+
+    /// <summary>Whether the player asked for the settings screen this frame: O while the overlay shows, or a press on its button.</summary>
+    public bool SettingsAsked(bool settingsKeyPressed)
+    {
+        var asked = settingsClicked || (Visible && settingsKeyPressed);
+        settingsClicked = false;
+        return asked;
     }
 
     public void Draw(GameEngine engine, int screenWidth, int screenHeight)

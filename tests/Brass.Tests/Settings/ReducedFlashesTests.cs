@@ -49,14 +49,20 @@ public sealed class ReducedFlashesTests
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(1, ReducedFlashes.DimmedShare)]
-    public void An_explosion_lights_the_room_and_glows_at_the_share_the_setting_allows(int reduced, float share)
+    public void An_explosion_lights_the_room_and_glows_at_the_share_the_setting_allows_and_its_smoke_stays_as_it_is(int reduced, float share)
     {
         using var host = Host();
-        host.Engine.Settings.SetInt(ReducedFlashes.SettingKey, reduced);
         var style = new ExplosionStyle(Radius: 5, Power: 100, Damage: 10);
         var template = ExplosionTemplate.Build(host.Engine, "Blast", style, []);
+        Color Colour(SceneObject root, string system) => root.Find(system)!.GetComponent<ParticleSystem>()!.StartColor;
+        var flames = Colour(template, "Flames");
+        var smoke = Colour(template, "Smoke");
+
+        host.Engine.Settings.SetInt(ReducedFlashes.SettingKey, reduced);
         var blast = template.Spawn(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         host.Step();
+        Assert.Equal(flames.R * share, Colour(blast, "Flames").R, 4);
+        Assert.Equal(smoke, Colour(blast, "Smoke"));
 
         var glow = blast.GetComponentInChildren<BlastGlow>()!;
         var light = glow.flash!;

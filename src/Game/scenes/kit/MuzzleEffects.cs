@@ -109,6 +109,7 @@ public static class MuzzleEffects
             Blend = ParticleBlend.Additive,
         });
         smoke.AddComponent(new SmokePuff());
+        smoke.AddComponent(new SparkDimmer());
         return smoke;
     }
 }
