@@ -124,15 +124,15 @@ internal sealed class ControlsOverlay
             OverlayText.Draw(sceneKeys[i].Key, sx + 8 + (capWidth - keyWidth) / 2, ry, 18, Text, bold: true);
             OverlayText.Draw(sceneKeys[i].Label, sx + 22 + capWidth, ry, 20, Muted);
         }
-        DrawSettingsButton(x + pad, y + height - pad - buttonHeight, buttonHeight);
+        DrawSettingsButton(x + pad, y + height - pad - buttonHeight, buttonHeight, engine.Input.PointerPosition);
     }
 
-    private void DrawSettingsButton(int x, int y, int height)
+    private void DrawSettingsButton(int x, int y, int height, System.Numerics.Vector2 pointer)
     {
         const string text = "Settings  [" + SettingsKey + "]";
         var width = (int)Raylib.MeasureTextEx(UiFonts.Get(20, true), text, 20, 0).X + 36;
         SettingsButton = new Rectangle(x, y, width, height);
-        var hovered = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), SettingsButton);
+        var hovered = Raylib.CheckCollisionPointRec(pointer, SettingsButton);
         Raylib.DrawRectangleRounded(SettingsButton, 0.35f, 6, hovered ? new Color(58, 50, 34, 255) : KeyCap);
         Raylib.DrawRectangleRoundedLinesEx(SettingsButton, 0.35f, 6, 1.5f, new Color(214, 168, 82, 160));
         OverlayText.Draw(text, x + 18, y + (height - 20) / 2f, 20, Accent, bold: true);

@@ -137,6 +137,21 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_key_can_be_moved_by_keyboard_alone_and_the_Enter_that_starts_the_wait_is_not_taken_as_the_new_key()
+    {
+        Screens.Open();
+        host.Step();
+        for (var i = 0; i < 10; i++) host.PressKey("Tab");   // seven settings, then Fire, Aim and Jump
+        host.PressKey("Enter");
+        Assert.True(Screens.Open().Keys.IsWaiting);
+        host.PressKey("Space");                              // Jump's own key: bound again, no clash
+        Assert.Equal("Jump is now Space.", Message);
+        host.PressKey("Space");                              // presses the ringed button again
+        host.PressKey("K");
+        Assert.Equal("K", host.Engine.KeyBindings.KeyOf(BoundAction.Jump));
+    }
+
+    [Fact]
     public void Dragging_a_slider_stores_whole_percents_and_the_screen_goes_with_its_scene()
     {
         Screens.Open();
