@@ -45,7 +45,7 @@ internal sealed class ControlsOverlay
     /// <summary>The mapping rows as last drawn, action then keys.</summary>
     internal IReadOnlyList<(string Action, string Keys)> Mapping => rows;
 
-    /// <summary>The current scene's hot keys as shown, key then label; "Esc  Back" comes last.</summary>
+    /// <summary>The current scene's hot keys as shown, key then label; the back key ("Esc  Back") comes last.</summary>
     internal IReadOnlyList<(string Key, string Label)> SceneKeys => sceneKeys;
 
     private bool pressOnButton, pointerWasHeld;
@@ -162,7 +162,7 @@ internal sealed class ControlsOverlay
     /// <summary>
     /// Fills <paramref name="into"/> with the hot keys the player can reach now: canvases from the top down,
     /// stopping under a modal one as the UI does, each canvas's own control hints before its controls, each key
-    /// once (the topmost control has it), then the back key.
+    /// once (the topmost control has it), then the back key as it is bound.
     /// </summary>
     internal static void CollectSceneKeys(GameEngine engine, List<(string Key, string Label)> into)
     {
@@ -189,7 +189,8 @@ internal sealed class ControlsOverlay
             into.Reverse(first, into.Count - first);
             if (canvas.Modal) break;
         }
-        if (!Listed(into, "Esc")) into.Add(("Esc", "Back"));
+        var back = KeyBindings.DisplayName(engine.KeyBindings.KeyOf(BoundAction.Back));
+        if (!Listed(into, back)) into.Add((back, "Back"));
     }
 
     private static bool Listed(List<(string Key, string Label)> list, string key)
