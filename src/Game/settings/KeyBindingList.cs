@@ -13,7 +13,7 @@ internal sealed class KeyBindingList : Behaviour
     public const string MessageName = "KeysMessage";
     private const float RowPitch = 44f;
 
-    private readonly Button[] buttons = new Button[KeyBindings.Count];
+    private readonly Label[] keyLabels = new Label[KeyBindings.Count];
     private Label message = null!;
     private BoundAction? waitingFor;
     private long waitStartedFrame = -1;
@@ -26,14 +26,13 @@ internal sealed class KeyBindingList : Behaviour
     public List<Control> Build(UiRect column, float y)
     {
         var order = new List<Control>();
-        for (var i = 0; i < buttons.Length; i++, y += RowPitch)
+        for (var i = 0; i < keyLabels.Length; i++, y += RowPitch)
         {
             var action = (BoundAction)i;
             UiBuilder.Label(column, "Action" + action, KeyBindings.Label(action), UiAnchor.TopLeft, new Vector2(0, y + 4), new Vector2(260, 30), 20, HorizontalAlign.Left);
             var button = UiBuilder.Button(column, "Key" + action, "", UiAnchor.TopLeft, new Vector2(280, y), new Vector2(220, 38), fontSize: 19);
-            UiBuilder.Label(button.Rect, "Label", "", UiAnchor.Center, Vector2.Zero, new Vector2(204, 30), 19, bold: true);
+            keyLabels[i] = UiBuilder.Label(button.Rect, "Label", "", UiAnchor.Center, Vector2.Zero, new Vector2(204, 30), 19, bold: true);
             button.Clicked += () => Wait(action);
-            buttons[i] = button;
             order.Add(button);
         }
         message = UiBuilder.Label(column, MessageName, "Press a key's button, then the new key.", UiAnchor.TopLeft, new Vector2(0, y + 6), new Vector2(SettingsRows.ColumnWidth, 26), 17, HorizontalAlign.Left, color: UiTheme.TextMuted);
@@ -102,10 +101,10 @@ internal sealed class KeyBindingList : Behaviour
         var bindings = Engine.KeyBindings;
         if (bindingsShown == bindings.Version) return;
         bindingsShown = bindings.Version;
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < keyLabels.Length; i++)
         {
             var action = (BoundAction)i;
-            var label = UiBuilder.LabelOf(buttons[i])!;
+            var label = keyLabels[i];
             label.Text = waitingFor == action ? "Press a key…" : KeyBindings.DisplayName(bindings.KeyOf(action));
             label.Color = waitingFor == action ? UiTheme.AccentBright : UiTheme.Text;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brass.Engine;
+using Brass.Platform;
 
 namespace Brass.Game;
 
@@ -49,5 +50,12 @@ internal static class SettingsRows
         return toggle;
     }
 
-    private static string PercentText(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+    private static readonly string?[] percentTexts = new string?[LookSensitivity.MaximumPercent + 1];
+
+    /// <summary>"90%": made once for each value, so dragging a slider makes no new text.</summary>
+    private static string PercentText(int percent)
+    {
+        if ((uint)percent >= (uint)percentTexts.Length) return percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return percentTexts[percent] ??= percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
 }
