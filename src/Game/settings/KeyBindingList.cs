@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brass.Engine;
+using Brass.Platform;
 
 namespace Brass.Game;
 
@@ -15,6 +16,7 @@ internal sealed class KeyBindingList : Behaviour
 
     private readonly Label[] keyLabels = new Label[KeyBindings.Count];
     private Label message = null!;
+    public KeyboardFocus keys = null!;
     private BoundAction? waitingFor;
     private long waitStartedFrame = -1;
     private int bindingsShown = -1;
@@ -74,7 +76,9 @@ internal sealed class KeyBindingList : Behaviour
 
     protected override void OnFrame()
     {
-        if (waitingFor is { } action && Time.FrameCount != waitStartedFrame) Listen(action);
+        // A newer modal screen or a full-screen ad over this one has the keys.
+        var listening = Engine.GetSystem<ModalScreens>().Top == keys && Engine.Ads.ShowingAd is null;
+        if (waitingFor is { } action && Time.FrameCount != waitStartedFrame && listening) Listen(action);
         ShowKeys();
     }
 

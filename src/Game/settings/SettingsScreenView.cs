@@ -31,7 +31,7 @@ public sealed class SettingsScreenView : Behaviour
         var view = canvas.Object.AddComponent(new SettingsScreenView());
         view.keys = canvas.Object.AddComponent(new KeyboardFocus());
         var arrows = canvas.Object.AddComponent(new SliderArrowKeys { keys = view.keys });
-        view.keyList = canvas.Object.AddComponent(new KeyBindingList());
+        view.keyList = canvas.Object.AddComponent(new KeyBindingList { keys = view.keys });
         view.keys.EscapePressed += () =>
         {
             if (!view.keyList.CancelWait()) view.closeOnRelease = true;
