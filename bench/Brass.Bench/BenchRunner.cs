@@ -20,6 +20,8 @@ public static class BenchRunner
         ["walkabout"] = WalkaboutBench.Run,
         ["explosion"] = ExplosionBench.Run,
         ["weapon-grid"] = WeaponGridBench.Run,
+        ["limiter"] = LimiterBench.Run,
+        ["settings-screen"] = SettingsScreenBench.Run,
     };
 
     // Slow or special runs that only start when named.

@@ -6,7 +6,8 @@ namespace Brass.Desktop.Audio;
 /// <summary>
 /// Voices the engine's sounds on the audio device. Each clip becomes one device sound the first time it plays;
 /// every voice then plays on its own alias of that sound, so any number of one-shots overlap without cutting
-/// each other off. Pitch resamples, changing speed and pitch together.
+/// each other off. Pitch resamples, changing speed and pitch together. The mixed output passes through
+/// <see cref="OutputLimiter"/> while the engine's mix asks for it.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -50,6 +51,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             log.Warning("The audio device could not be opened; the game runs silent.");
             return null;
         }
+        Raylib.AttachAudioMixedProcessor(OutputLimiter.Processor);
         return new RaylibAudioOutput();
     }
 
@@ -94,6 +96,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.TryGetValue(voiceId, out var v)) Raylib.SetSoundVolume(v.Alias, volume);
     }
+
+    public void SetLimiter(bool on) => OutputLimiter.Enabled = on;
 
     /// <summary>Once a frame: looping voices that reached their end start over (the engine keeps their clock).</summary>
     public void Update()
@@ -145,6 +149,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.UnloadSound(sounds.Source);
         }
         clips.Clear();
+        Raylib.DetachAudioMixedProcessor(OutputLimiter.Processor);
         Raylib.CloseAudioDevice();
     }
 }

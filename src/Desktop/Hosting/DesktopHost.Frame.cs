@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brass.Desktop.Overlays;
 using Brass.Desktop.Rendering;
 using Raylib_cs;
 
@@ -43,8 +44,9 @@ internal sealed partial class DesktopHost
         else
         {
             pointerLock.Update(engine, focused);
-            physical.Poll(engine.Input, delta, pointerLock);
+            physical.Poll(engine, delta, pointerLock);
         }
+        controls.TakePointer(engine.Input);
 
         engine.RunFrame(delta);
         // After the engine's frame, so what a host key does is traced under the frame it was pressed in.
@@ -89,6 +91,11 @@ internal sealed partial class DesktopHost
     private void HostKeys()
     {
         if (HostKeyPressed(KeyboardKey.F1, "F1")) controls.Visible = Overlay("controls", !controls.Visible);
+        if (controls.SettingsAsked(controls.Visible && HostKeyPressed(KeyboardKey.O, ControlsOverlay.SettingsKey)))
+        {
+            controls.Visible = Overlay("controls", false);
+            engine.GetSystem<Game.SettingsScreen>().Open();
+        }
         if (HostKeyPressed(KeyboardKey.F3, "F3")) frameGraph.Visible = Overlay("frameTimes", !frameGraph.Visible);
         if (HostKeyPressed(KeyboardKey.F11, "F11")) Raylib.ToggleBorderlessWindowed();
     }

@@ -7,9 +7,13 @@ public static class KeyNames
 {
     public static readonly (string Name, KeyboardKey Key)[] All = Build();
 
+    public static readonly string[] Names = Array.ConvertAll(All, k => k.Name);
+
     private static readonly Dictionary<string, KeyboardKey> byName = All.ToDictionary(k => k.Name, k => k.Key, StringComparer.Ordinal);
 
     public static bool IsKnown(string name) => byName.ContainsKey(name);
+
+    public static bool TryGet(string name, out KeyboardKey key) => byName.TryGetValue(name, out key);
 
     public static string Describe() => "A..Z, 0..9, Escape, Space, Enter, Tab, Backspace, F1..F12, LeftShift, LeftControl, Left, Right, Up, Down";
 

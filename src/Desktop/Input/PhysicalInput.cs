@@ -8,6 +8,8 @@ namespace Brass.Desktop.Input;
 /// The phone's input on a desktop: touch is the left mouse button (finger 0 at the pointer); "Fire1" is the left
 /// mouse or Left Ctrl, "Fire2" the right mouse or Left Shift, "Jump" Space, "Crouch" C; the axes are A/D, W/S and
 /// the arrows; the back key is Escape; R or a hard mouse shake spikes the accelerometer. A gamepad maps the same.
+/// Those keyboard keys are the player's <see cref="KeyBindings"/> (the defaults named here); the mouse buttons,
+/// the arrows and the pad stay as they are.
 /// While the pointer is locked for looking, it stays at the window's centre and its motion (and the right stick's)
 /// is the axes "Mouse X" and "Mouse Y".
 /// </summary>
@@ -18,9 +20,14 @@ public sealed class PhysicalInput
     /// <summary>How fast the right stick looks, in mouse pixels per second at full tilt.</summary>
     private const float StickLookPixelsPerSecond = 900f;
     private readonly MouseShakeDetector shake = new();
+    private readonly KeyboardKey[] bound = new KeyboardKey[KeyBindings.Count];
+    private KeyBindings? bindings;
+    private int bindingsSeen = -1;
 
-    public void Poll(InputState input, double frameSeconds, PointerLock pointerLock)
+    public void Poll(GameEngine engine, double frameSeconds, PointerLock pointerLock)
     {
+        var input = engine.Input;
+        ResolveBindings(engine);
         var pad = Raylib.IsGamepadAvailable(Pad);
         var mouse = pointerLock.Locked ? new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f) : Raylib.GetMousePosition();
         var leftMouse = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -30,14 +37,14 @@ public sealed class PhysicalInput
         var keys = KeyNames.All;
         for (var i = 0; i < keys.Length; i++) input.SetKey(keys[i].Name, Raylib.IsKeyDown(keys[i].Key));
 
-        input.SetButton(MappedInput.Fire1, leftMouse || Raylib.IsKeyDown(KeyboardKey.LeftControl) || (pad && (PadDown(GamepadButton.RightTrigger2) || PadDown(GamepadButton.RightTrigger1))));
-        input.SetButton(MappedInput.Fire2, Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsKeyDown(KeyboardKey.LeftShift) || (pad && (PadDown(GamepadButton.LeftTrigger2) || PadDown(GamepadButton.LeftTrigger1))));
-        input.SetButton(MappedInput.Jump, Raylib.IsKeyDown(KeyboardKey.Space) || (pad && PadDown(GamepadButton.RightFaceDown)));
-        input.SetButton(MappedInput.Crouch, Raylib.IsKeyDown(KeyboardKey.C) || (pad && PadDown(GamepadButton.RightFaceRight)));
-        input.SetBack(Raylib.IsKeyDown(KeyboardKey.Escape) || (pad && PadDown(GamepadButton.MiddleLeft)));
+        input.SetButton(MappedInput.Fire1, leftMouse || Bound(BoundAction.Fire1) || (pad && (PadDown(GamepadButton.RightTrigger2) || PadDown(GamepadButton.RightTrigger1))));
+        input.SetButton(MappedInput.Fire2, Raylib.IsMouseButtonDown(MouseButton.Right) || Bound(BoundAction.Fire2) || (pad && (PadDown(GamepadButton.LeftTrigger2) || PadDown(GamepadButton.LeftTrigger1))));
+        input.SetButton(MappedInput.Jump, Bound(BoundAction.Jump) || (pad && PadDown(GamepadButton.RightFaceDown)));
+        input.SetButton(MappedInput.Crouch, Bound(BoundAction.Crouch) || (pad && PadDown(GamepadButton.RightFaceRight)));
+        input.SetBack(Bound(BoundAction.Back) || (pad && PadDown(GamepadButton.MiddleLeft)));
 
-        var horizontal = Key(KeyboardKey.D) + Key(KeyboardKey.Right) - Key(KeyboardKey.A) - Key(KeyboardKey.Left);
-        var vertical = Key(KeyboardKey.W) + Key(KeyboardKey.Up) - Key(KeyboardKey.S) - Key(KeyboardKey.Down);
+        var horizontal = BoundAxis(BoundAction.MoveRight) + Key(KeyboardKey.Right) - BoundAxis(BoundAction.MoveLeft) - Key(KeyboardKey.Left);
+        var vertical = BoundAxis(BoundAction.MoveForward) + Key(KeyboardKey.Up) - BoundAxis(BoundAction.MoveBack) - Key(KeyboardKey.Down);
         if (pad)
         {
             horizontal += Stick(GamepadAxis.LeftX) + (PadDown(GamepadButton.LeftFaceRight) ? 1 : 0) - (PadDown(GamepadButton.LeftFaceLeft) ? 1 : 0);
@@ -56,9 +63,28 @@ public sealed class PhysicalInput
         input.SetAxis(InputState.MouseYAxis, look.Y);
 
         // Looking round fast is not a shake of the phone.
-        var shaken = (!pointerLock.Locked && shake.Update(motion, frameSeconds)) || Raylib.IsKeyPressed(KeyboardKey.R);
+        var shaken = (!pointerLock.Locked && shake.Update(motion, frameSeconds)) || Raylib.IsKeyPressed(bound[(int)BoundAction.Shake]);
         input.SetAcceleration(shaken ? Accelerometer.Spike : Accelerometer.Rest);
     }
+
+    /// <summary>Looks the bound keys up again only when a binding changed.</summary>
+    private void ResolveBindings(GameEngine engine)
+    {
+        if (bindings is null)
+        {
+            bindings = engine.KeyBindings;
+            bindings.SetBindableKeys(KeyNames.Names);
+            bindings.Reserve(Overlays.ControlsOverlay.SettingsKey, "opening the settings from the controls overlay");
+            Brass.Game.GameHotKeys.ReserveIn(bindings);
+        }
+        if (bindingsSeen == bindings.Version) return;
+        bindingsSeen = bindings.Version;
+        for (var i = 0; i < bound.Length; i++)
+            bound[i] = KeyNames.TryGet(bindings.KeyOf((BoundAction)i), out var key) ? key : KeyboardKey.Null;
+    }
+
+    private bool Bound(BoundAction action) => Raylib.IsKeyDown(bound[(int)action]);
+    private float BoundAxis(BoundAction action) => Bound(action) ? 1f : 0f;
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
     private static bool PadDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);

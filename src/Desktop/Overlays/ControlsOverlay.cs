@@ -8,26 +8,17 @@ namespace Brass.Desktop.Overlays;
 /// <summary>
 /// F1: how the phone's controls map to mouse, keyboard and gamepad, and beside that the current scene's own
 /// hot keys, read from its on-screen controls. The scene's list is gathered when the overlay opens and again
-/// when the scene changes while it is open; a closed overlay costs nothing.
+/// when the scene changes while it is open; a closed overlay costs nothing. The keyboard keys shown are the
+/// player's bindings, and a Settings button (or O) opens the settings screen to change them.
 /// </summary>
 internal sealed class ControlsOverlay
 {
-    private static readonly (string Action, string Keys)[] rows =
-    [
-        ("Touch", "left mouse button"),
-        ("Fire", "left mouse, Left Ctrl, right trigger"),
-        ("Aim / Fire2", "right mouse, Left Shift, left trigger"),
-        ("Move", "W A S D, arrow keys, left stick"),
-        ("Jump", "Space, A button"),
-        ("Crouch", "C, B button"),
-        ("Shake the phone", "R, or shake the mouse hard"),
-        ("Back", "Escape, Back button"),
-        ("Fullscreen", "F11"),
-        ("Screenshot", "F12 (saved to your Pictures folder)"),
-        ("Frame times", "F3"),
-        ("This help", "F1"),
-    ];
+    /// <summary>The mapping as shown; the keyboard keys in it are the player's bindings, filled in by <see cref="ListMapping"/>.</summary>
+    private readonly (string Action, string Keys)[] rows = new (string, string)[12];
+    private int bindingsListed = -1;
 
+    /// <summary>Key that opens the settings screen while the overlay shows; its button sits at the card's foot.</summary>
+    public const string SettingsKey = "O";
     private static readonly Color Text = new(235, 235, 235, 255);
     private static readonly Color Muted = new(170, 178, 190, 255);
     private static readonly Color Accent = new(240, 200, 120, 255);
@@ -48,12 +39,53 @@ internal sealed class ControlsOverlay
         }
     }
 
-    /// <summary>The current scene's hot keys as shown, key then label; "Esc  Back" comes last.</summary>
+    /// <summary>Where the Settings button was last drawn, in window pixels (empty while hidden).</summary>
+    public Rectangle SettingsButton { get; private set; }
+
+    /// <summary>The mapping rows as last drawn, action then keys.</summary>
+    internal IReadOnlyList<(string Action, string Keys)> Mapping => rows;
+
+    /// <summary>The current scene's hot keys as shown, key then label; the back key ("Esc  Back") comes last.</summary>
     internal IReadOnlyList<(string Key, string Label)> SceneKeys => sceneKeys;
+
+    private bool pressOnButton, pointerWasHeld;
+
+    /// <summary>
+    /// Before the frame: a press on the Settings button belongs to the overlay, so the game beneath never sees it
+    /// (a weapon scene would fire). It is swallowed until let go and counts as asking for the settings.
+    /// </summary>
+    public void TakePointer(InputState input)
+    {
+        var held = input.PendingPointerHeld;
+        var pressed = held && !pointerWasHeld;
+        pointerWasHeld = held;
+        if (pressed && Visible && SettingsButton.Width > 0 && Raylib.CheckCollisionPointRec(input.PendingPointerPosition, SettingsButton))
+        {
+            pressOnButton = true;
+            settingsClicked = true;
+        }
+        if (!held) pressOnButton = false;
+        if (pressOnButton) input.SetPointer(false, input.PendingPointerPosition);
+    }
+
+    private bool settingsClicked;
+
+    /// <summary>Whether the player asked for the settings screen this frame: O while the overlay shows, or a press on its button.</summary>
+    public bool SettingsAsked(bool settingsKeyPressed)
+    {
+        var asked = settingsClicked || (Visible && settingsKeyPressed);
+        settingsClicked = false;
+        return asked;
+    }
 
     public void Draw(GameEngine engine, int screenWidth, int screenHeight)
     {
-        if (!Visible) return;
+        if (!Visible)
+        {
+            SettingsButton = default;
+            return;
+        }
+        ListMapping(engine.KeyBindings);
         var scene = engine.Scenes.ActiveScene;
         if (listedScene != scene)
         {
@@ -63,7 +95,8 @@ internal sealed class ControlsOverlay
 
         const int rowHeight = 30, pad = 28, mappingWidth = 540, sceneWidth = 330;
         var width = pad + mappingWidth + pad + sceneWidth;
-        var height = pad * 2 + 48 + Math.Max(rows.Length, sceneKeys.Count) * rowHeight;
+        const int buttonHeight = 40;
+        var height = pad * 2 + 48 + Math.Max(rows.Length, sceneKeys.Count) * rowHeight + buttonHeight + 12;
         var x = (screenWidth - width) / 2;
         var y = (screenHeight - height) / 2;
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, new Color(0, 0, 0, 110));
@@ -91,12 +124,45 @@ internal sealed class ControlsOverlay
             OverlayText.Draw(sceneKeys[i].Key, sx + 8 + (capWidth - keyWidth) / 2, ry, 18, Text, bold: true);
             OverlayText.Draw(sceneKeys[i].Label, sx + 22 + capWidth, ry, 20, Muted);
         }
+        DrawSettingsButton(x + pad, y + height - pad - buttonHeight, buttonHeight, engine.Input.PointerPosition);
+    }
+
+    private void DrawSettingsButton(int x, int y, int height, System.Numerics.Vector2 pointer)
+    {
+        const string text = "Settings  [" + SettingsKey + "]";
+        var width = (int)Raylib.MeasureTextEx(UiFonts.Get(20, true), text, 20, 0).X + 36;
+        SettingsButton = new Rectangle(x, y, width, height);
+        var hovered = Raylib.CheckCollisionPointRec(pointer, SettingsButton);
+        Raylib.DrawRectangleRounded(SettingsButton, 0.35f, 6, hovered ? new Color(58, 50, 34, 255) : KeyCap);
+        Raylib.DrawRectangleRoundedLinesEx(SettingsButton, 0.35f, 6, 1.5f, new Color(214, 168, 82, 160));
+        OverlayText.Draw(text, x + 18, y + (height - 20) / 2f, 20, Accent, bold: true);
+        OverlayText.Draw("sound, flashes, shake, mouse and these keys", x + width + 16, y + (height - 18) / 2f, 18, Muted);
+    }
+
+    /// <summary>Fills the mapping rows from the bindings, again only after one changed.</summary>
+    private void ListMapping(KeyBindings bindings)
+    {
+        if (bindingsListed == bindings.Version) return;
+        bindingsListed = bindings.Version;
+        string Key(BoundAction action) => KeyBindings.DisplayName(bindings.KeyOf(action));
+        rows[0] = ("Touch", "left mouse button");
+        rows[1] = ("Fire", $"left mouse, {Key(BoundAction.Fire1)}, right trigger");
+        rows[2] = ("Aim / Fire2", $"right mouse, {Key(BoundAction.Fire2)}, left trigger");
+        rows[3] = ("Move", $"{Key(BoundAction.MoveForward)} {Key(BoundAction.MoveLeft)} {Key(BoundAction.MoveBack)} {Key(BoundAction.MoveRight)}, arrow keys, left stick");
+        rows[4] = ("Jump", $"{Key(BoundAction.Jump)}, A button");
+        rows[5] = ("Crouch", $"{Key(BoundAction.Crouch)}, B button");
+        rows[6] = ("Shake the phone", $"{Key(BoundAction.Shake)}, or shake the mouse hard");
+        rows[7] = ("Back", $"{Key(BoundAction.Back)}, Back button");
+        rows[8] = ("Fullscreen", "F11");
+        rows[9] = ("Screenshot", "F12 (saved to your Pictures folder)");
+        rows[10] = ("Frame times", "F3");
+        rows[11] = ("This help", "F1");
     }
 
     /// <summary>
     /// Fills <paramref name="into"/> with the hot keys the player can reach now: canvases from the top down,
     /// stopping under a modal one as the UI does, each canvas's own control hints before its controls, each key
-    /// once (the topmost control has it), then the back key.
+    /// once (the topmost control has it), then the back key as it is bound.
     /// </summary>
     internal static void CollectSceneKeys(GameEngine engine, List<(string Key, string Label)> into)
     {
@@ -123,7 +189,8 @@ internal sealed class ControlsOverlay
             into.Reverse(first, into.Count - first);
             if (canvas.Modal) break;
         }
-        if (!Listed(into, "Esc")) into.Add(("Esc", "Back"));
+        var back = KeyBindings.DisplayName(engine.KeyBindings.KeyOf(BoundAction.Back));
+        if (!Listed(into, back)) into.Add((back, "Back"));
     }
 
     private static bool Listed(List<(string Key, string Label)> list, string key)

@@ -30,6 +30,9 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>Which volume setting scales this source besides the master volume; read when a voice starts.</summary>
+    public SoundChannel Channel { get; set; } = SoundChannel.Effects;
+
     /// <summary>Real seconds the source's own clip takes to swell to full volume when played; 0 starts it at full volume.</summary>
     public float FadeInSeconds { get; set; }
 

@@ -8,4 +8,6 @@ public interface IAudioOutput
     void SetPaused(int voiceId, bool paused);
     void SetPitch(int voiceId, float pitch);
     void SetVolume(int voiceId, float volume);
+    /// <summary>Whether the mixed output is held under full scale; an output that cannot limit ignores it.</summary>
+    void SetLimiter(bool on) { }
 }

@@ -62,6 +62,9 @@ public sealed class InputState
 
     // ---- written by hosts ----
     public void SetPointer(bool held, Vector2 position) { pointerRaw = held; pointerRawPosition = position; }
+    /// <summary>The pointer as the host set it for the coming frame, before the frame reads it.</summary>
+    public bool PendingPointerHeld => pointerRaw;
+    public Vector2 PendingPointerPosition => pointerRawPosition;
     public void SetButton(string name, bool held) => Raw(buttons, name).Raw = held;
     public void SetKey(string name, bool held) => Raw(keys, name).Raw = held;
     public void SetAxis(string name, float value) => axes[name] = IsMouseAxis(name) ? (float.IsFinite(value) ? value : 0f) : Math.Clamp(value, -1f, 1f);
@@ -94,6 +97,7 @@ public sealed class InputState
     public bool GetKeyDownThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Down;
     public bool GetKeyThroughCapture(string name) => keys.TryGetValue(name, out var b) && b.Held;
     public bool BackDownThroughCapture => backDown;
+    public bool BackHeldThroughCapture => backHeld;
 
     /// <summary>Frame step 1: this frame's edges from the raw state.</summary>
     internal void BeginFrame()

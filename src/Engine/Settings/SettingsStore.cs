@@ -21,6 +21,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly HashSet<string> warnedWrongType = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> warnedOutOfRange = new(StringComparer.Ordinal);
     private readonly Recorder? recorder;
     private bool dirty;
     /// <summary>The file exists but could not be opened: saving would replace settings nobody has seen.</summary>
@@ -57,6 +58,9 @@ public sealed class SettingsStore
         return Path.Combine(root, "brass");
     }
 
+    /// <summary>Goes up on every write, so a reader that caches a value can tell at a glance that it may be stale.</summary>
+    public int Version { get; private set; }
+
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0)
@@ -65,6 +69,25 @@ public sealed class SettingsStore
         if (strings.ContainsKey(key) && warnedWrongType.Add(key)) log.Warning($"Setting \"{key}\" holds text, not a whole number; using {defaultValue}.");
         return defaultValue;
     }
+
+    /// <summary>
+    /// A whole number that must lie from <paramref name="min"/> to <paramref name="max"/>; anything else is named in
+    /// a warning (once for each bad value) and the default is used. The stored value is left as it is.
+    /// </summary>
+    public int GetIntInRange(string key, int defaultValue, int min, int max)
+    {
+        var value = GetInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        if (!warnedOutOfRange.TryGetValue(key, out var warned) || warned != value)
+        {
+            warnedOutOfRange[key] = value;
+            log.Warning($"Setting \"{key}\" is {value}; it must be {min} to {max}, so {defaultValue} is used.");
+        }
+        return defaultValue;
+    }
+
+    /// <summary>An on/off setting stored as 1 or 0; any other number warns and gives the default.</summary>
+    public bool GetSwitch(string key, bool defaultValue) => GetIntInRange(key, defaultValue ? 1 : 0, 0, 1) == 1;
 
     public string GetString(string key, string defaultValue = "")
     {
@@ -78,6 +101,7 @@ public sealed class SettingsStore
         strings.Remove(key);
         ints[key] = value;
         dirty = true;
+        Version++;
         recorder?.Record("setting", "key", key, "value", value);
     }
 
@@ -86,6 +110,7 @@ public sealed class SettingsStore
         ints.Remove(key);
         strings[key] = value ?? "";
         dirty = true;
+        Version++;
         recorder?.Record("setting", "key", key, "value", strings[key]);
     }
 
@@ -93,6 +118,7 @@ public sealed class SettingsStore
     {
         if (!(ints.Remove(key) | strings.Remove(key))) return;
         dirty = true;
+        Version++;
         recorder?.Record("setting", "key", key, "value", null);
     }
 
@@ -101,6 +127,7 @@ public sealed class SettingsStore
         ints.Clear();
         strings.Clear();
         dirty = true;
+        Version++;
     }
 
     /// <summary>Writes the file now. A failed write is logged and the previous file stays as it was.</summary>

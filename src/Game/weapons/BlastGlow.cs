@@ -29,6 +29,7 @@ public sealed class BlastGlow : Behaviour
     private Vector3[] lobeSizes = [];
     private Vector3[] lobeOffsets = [];
     private float peakLight;
+    private float brightness = 1f;
     private float age;
     private bool done;
 
@@ -44,7 +45,14 @@ public sealed class BlastGlow : Behaviour
             lobeSizes[i] = lobe.Size;
             lobeOffsets[i] = lobe.Transform.LocalPosition;
         }
-        if (core is not null) core.Material = core.Material.Clone();
+        // Read once a blast: the "reduced flashes" setting dims its fire, its core and its light together.
+        brightness = ReducedFlashes.Brightness(Engine);
+        if (core is not null)
+        {
+            core.Material = core.Material.Clone();
+            core.Material.Emissive *= brightness;
+            core.Material.BaseColor *= brightness;
+        }
         peakLight = flash?.Intensity ?? 0;
         Engine.Haptics.Pulse(HapticPulse.Heavy);
         Apply(0);
@@ -74,7 +82,7 @@ public sealed class BlastGlow : Behaviour
             lobe.Transform.LocalPosition = lobeOffsets[i] * (0.6f + 0.6f * swell) + rise;
             var material = lobe.Material;
             // The outer lobes run cooler than the heart of the fire.
-            material.Emissive = heat * ((1f - soot) * (1f - 0.18f * i));
+            material.Emissive = heat * ((1f - soot) * (1f - 0.18f * i) * brightness);
             material.BaseColor = Soot * soot;
             material.Opacity = opacity * (0.92f - 0.08f * i);
             lobe.Enabled = burn < 1f;
@@ -88,7 +96,7 @@ public sealed class BlastGlow : Behaviour
         }
         if (flash is not null)
         {
-            flash.Intensity = peakLight * MathF.Exp(-t / (burnSeconds * 0.22f)) * (1f - burn);
+            flash.Intensity = peakLight * brightness * MathF.Exp(-t / (burnSeconds * 0.22f)) * (1f - burn);
             flash.Enabled = burn < 1f;
         }
         done = burn >= 1f;

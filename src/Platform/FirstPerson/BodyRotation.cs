@@ -22,6 +22,7 @@ public sealed class BodyRotation : Behaviour
     private float climbLook;
     private bool wasClimbing;
     private float degreesPerPixel = LookSensitivity.NormalDegreesPerPixel;
+    private int settingsSeen = -1;
 
     /// <summary>The body's heading in degrees, 0 along +z, growing to the right.</summary>
     public float Yaw => yaw;
@@ -32,11 +33,20 @@ public sealed class BodyRotation : Behaviour
     protected override void OnStart()
     {
         yaw = EulerMath.Wrap(Transform.EulerAngles.Y);
+        ReadSensitivity();
+    }
+
+    /// <summary>A sensitivity changed on the settings screen applies from the next frame.</summary>
+    private void ReadSensitivity()
+    {
+        if (settingsSeen == Engine.Settings.Version) return;
+        settingsSeen = Engine.Settings.Version;
         degreesPerPixel = LookSensitivity.DegreesPerPixel(Engine);
     }
 
     protected override void OnFrame()
     {
+        ReadSensitivity();
         var turn = Input.GetAxisRaw(InputState.MouseXAxis) * degreesPerPixel;
         var facing = new Vector3(ladderfacing.X, 0, ladderfacing.Z);
         if (climbing && facing.LengthSquared() > 1e-6f)

@@ -3,7 +3,7 @@ using Brass.Engine;
 namespace Brass.Platform;
 
 /// <summary>
-/// Tilts the eye up and down with the mouse ("Mouse Y", up looks up) between <see cref="lowestPitch"/> and
+/// Tilts the eye up and down with the mouse ("Mouse Y", up looks up unless "InvertLook" is set) between <see cref="lowestPitch"/> and
 /// <see cref="highestPitch"/>, and flinches on the message "dorecoil": the view jerks up and aside by an amount
 /// that grows with the recoil and settles back.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class CameraRotation : Behaviour
     private float flinch;
     private float flinchRoll;
     private float degreesPerPixel = LookSensitivity.NormalDegreesPerPixel;
+    private float pitchSign = 1f;
+    private int settingsSeen = -1;
 
     public float Pitch => pitch;
     public float Flinch => flinch;
@@ -28,12 +30,22 @@ public sealed class CameraRotation : Behaviour
     protected override void OnStart()
     {
         pitch = Math.Clamp(EulerMath.WrapSigned(Transform.LocalEulerAngles.X), highestPitch, lowestPitch);
+        ReadSettings();
+    }
+
+    /// <summary>Sensitivity and inversion changed on the settings screen apply from the next frame.</summary>
+    private void ReadSettings()
+    {
+        if (settingsSeen == Engine.Settings.Version) return;
+        settingsSeen = Engine.Settings.Version;
         degreesPerPixel = LookSensitivity.DegreesPerPixel(Engine);
+        pitchSign = InvertLook.PitchSign(Engine);
     }
 
     protected override void OnFrame()
     {
-        pitch = Math.Clamp(pitch - Input.GetAxisRaw(InputState.MouseYAxis) * degreesPerPixel, highestPitch, lowestPitch);
+        ReadSettings();
+        pitch = Math.Clamp(pitch - Input.GetAxisRaw(InputState.MouseYAxis) * degreesPerPixel * pitchSign, highestPitch, lowestPitch);
         var settle = MathF.Exp(-Time.DeltaTime / flinchSettle);
         flinch *= settle;
         flinchRoll *= settle;

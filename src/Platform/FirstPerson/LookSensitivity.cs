@@ -16,14 +16,6 @@ public static class LookSensitivity
     public const float NormalDegreesPerPixel = 0.12f;
 
     /// <summary>Degrees the view turns per pixel of mouse motion, from the settings store.</summary>
-    public static float DegreesPerPixel(GameEngine engine)
-    {
-        var percent = engine.Settings.GetInt(SettingKey, DefaultPercent);
-        if (percent < MinimumPercent || percent > MaximumPercent)
-        {
-            engine.Log.Warning($"Setting \"{SettingKey}\" is {percent}; it must be {MinimumPercent} to {MaximumPercent} (percent), so {DefaultPercent} is used.");
-            percent = DefaultPercent;
-        }
-        return NormalDegreesPerPixel * percent / 100f;
-    }
+    public static float DegreesPerPixel(GameEngine engine) =>
+        NormalDegreesPerPixel * engine.Settings.GetIntInRange(SettingKey, DefaultPercent, MinimumPercent, MaximumPercent) / 100f;
 }

@@ -6,7 +6,7 @@ namespace Brass.Platform;
 /// <summary>
 /// Haptic pulses for a desktop: each pulse asks for a short gamepad rumble and a small camera shake, both
 /// running down in real time so slow motion does not stretch them. The desktop reads the rumble request and
-/// adds <see cref="ShakeOffset"/> to the camera. The setting "HapticShake" (1 on, 0 off) switches the shake off.
+/// adds <see cref="ShakeOffset"/> to the camera. The setting "HapticShake" (1 on, 0 off; anything else warns and counts as on) switches the shake off.
 /// </summary>
 public sealed class HapticsService : IFrameSystem
 {
@@ -44,7 +44,7 @@ public sealed class HapticsService : IFrameSystem
 
     public int PulseCount { get; private set; }
 
-    public bool ShakeEnabled => engine.Settings.GetInt(ShakeSettingKey, 1) != 0;
+    public bool ShakeEnabled => engine.Settings.GetSwitch(ShakeSettingKey, true);
 
     public void Pulse(HapticPulse pulse)
     {

@@ -65,6 +65,7 @@ public static class ExplosionTemplate
         Add(engine, t, new Burst("Smoke", style.Smoke, ParticleBlend.Alpha, 70f, 2.6f * pace, 1.3f, 3.6f, 0.8f,
             0.7f, 1.3f, 0.9f * k, 3.4f * k, new Color(0.14f, 0.075f, 0.04f, 0.92f), new Color(0.03f, 0.03f, 0.032f, 0f), 0.45f * k, 20f));
         root.AddComponent(new SmokePuff());
+        root.AddComponent(new SparkDimmer());
         return root;
     }
 

@@ -36,6 +36,7 @@ public static class MuzzleEffects
         var glow = new SceneObject(engine, "FlashLight", flash.Transform);
         glow.Transform.LocalPosition = new Vector3(0, 0, 0.05f);
         glow.AddComponent(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ffb35c"), Intensity = style.LightIntensity, Range = style.LightRange });
+        flash.AddComponent(new FlashDimmer());
         flash.SetActive(false);
         return flash;
     }
@@ -108,6 +109,7 @@ public static class MuzzleEffects
             Blend = ParticleBlend.Additive,
         });
         smoke.AddComponent(new SmokePuff());
+        smoke.AddComponent(new SparkDimmer());
         return smoke;
     }
 }

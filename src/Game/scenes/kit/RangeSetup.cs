@@ -33,7 +33,7 @@ public static class RangeSetup
         lamp.AddComponent(new Lightflicker { minFlickerIntensity = 0.9f, maxFlickerIntensity = 2.2f });
 
         var hum = new SceneObject(engine, "Room Tone");
-        hum.AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.RangeHum), Loop = true, Volume = 0.18f, PlayOnEnable = true });
+        hum.AddComponent(new AudioSource { Clip = sounds.Get(SoundNames.RangeHum), Channel = SoundChannel.Ambience, Loop = true, Volume = 0.18f, PlayOnEnable = true });
         return layout;
     }
 }

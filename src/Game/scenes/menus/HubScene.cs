@@ -111,6 +111,8 @@ public static class HubScene
         var right = MenuScreen.SideMargin;
         var help = MenuScreen.HeaderButton(parent, "Help", "?", right, 50, fontSize: 26);
         right += 50 + 12;
+        MenuScreen.SettingsButton(parent, right);
+        right += MenuScreen.SettingsButtonWidth + 12;
         MenuScreen.HeaderButton(parent, SceneNames.WeaponGrid, "Weapon Grid", right, 176).Clicked += hub.LoadWeaponGrid;
         right += 176 + 12;
         MenuScreen.HeaderButton(parent, SceneNames.OlderHub, "Categories", right, 160).Clicked += hub.LoadOlderHub;

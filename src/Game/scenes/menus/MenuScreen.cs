@@ -51,11 +51,24 @@ public sealed record MenuScreen(GameEngine Engine, Canvas Canvas, UiRect Root, S
         menu.MainMenuAudioSource = Audio;
     }
 
-    /// <summary>The way back at the top right, and the privacy policy beside it.</summary>
+    public const string SettingsButtonName = "Settings";
+    public const float SettingsButtonWidth = 130f;
+
+    /// <summary>The way back at the top right, the privacy policy beside it and the settings beside that.</summary>
     public static void BackAndPrivacy(UiRect parent, string backText, float backWidth, Action back, Action privacyPolicy)
     {
         HeaderButton(parent, "Back", backText, SideMargin, backWidth).Clicked += back;
         HeaderButton(parent, "PrivacyPolicy", "Privacy Policy", SideMargin + backWidth + 12, 180, ButtonStyle.Ghost).Clicked += privacyPolicy;
+        SettingsButton(parent, SideMargin + backWidth + 12 + 180 + 12);
+    }
+
+    /// <summary>The header button that opens the settings screen over the menu.</summary>
+    public static Button SettingsButton(UiRect parent, float fromRight)
+    {
+        var engine = parent.Object.Engine;
+        var button = HeaderButton(parent, SettingsButtonName, "Settings", fromRight, SettingsButtonWidth);
+        button.Clicked += () => SettingsScreen.OpenOn(engine);
+        return button;
     }
 
     /// <summary>A secondary button at the top right, <paramref name="fromRight"/> pixels in from the edge.</summary>

@@ -35,6 +35,7 @@ public static class OlderHubScene
 
         MenuScreen.HeaderButton(buttons, "Back", "Weapon Rack", MenuScreen.SideMargin, 190).Clicked += menu.LoadHub;
         MenuScreen.HeaderButton(buttons, "Privacy", "Privacy", MenuScreen.SideMargin + 190 + 12, 120, ButtonStyle.Ghost).Clicked += menu.ShowPrivacyPolicy;
+        MenuScreen.SettingsButton(buttons, MenuScreen.SideMargin + 190 + 12 + 120 + 12);
         yield return 1f;
     }
 

@@ -63,6 +63,7 @@ public static class WeaponGridScene
             ButtonContainer = controls.Transform,
         });
         MenuScreen.HeaderButton(controls, "Back", "Weapon Rack", MenuScreen.SideMargin, 190).Clicked += controller.GoBack;
+        MenuScreen.SettingsButton(controls, MenuScreen.SideMargin + 190 + 12);
         yield return 1f;
     }
 

@@ -66,7 +66,7 @@ internal static class WalkaboutBuilder
         tunnel.AddComponent(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ffd9a0"), Intensity = 1.4f, Range = 4f });
 
         var wind = new SceneObject(engine, "Wind");
-        wind.AddComponent(new AudioSource { Clip = sounds.GetOrAdd(OutdoorSounds.Wind, OutdoorSounds.WindLoop), Loop = true, Volume = 0.35f, PlayOnEnable = true });
+        wind.AddComponent(new AudioSource { Clip = sounds.GetOrAdd(OutdoorSounds.Wind, OutdoorSounds.WindLoop), Channel = SoundChannel.Ambience, Loop = true, Volume = 0.35f, PlayOnEnable = true });
     }
 
     private static void AddTargets(GameEngine engine, SoundBank sounds, RooftopParts roof)
