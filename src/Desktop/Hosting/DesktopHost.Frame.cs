@@ -27,6 +27,7 @@ internal sealed partial class DesktopHost
             return false;
         }
         UpdateScreenSize();
+        recorder?.Begin(start.Seed, clock.IsFixed ? start.Step : null, start.ClockStart ?? default, RecordedDisplay(), focused);
         engine.Scenes.LoadImmediately(startScene);
         return true;
     }
@@ -35,16 +36,24 @@ internal sealed partial class DesktopHost
     internal bool Step()
     {
         frame++;
-        var delta = clock.Next();
-        FocusChange();
+        // A recording's frame lines give its frames' lengths, and its end, even when a fixed step times them.
+        var recordedLength = script is { GivesFrameLengths: true } ? script.TakeFrameLength() : 0;
+        var delta = clock.IsReplayed ? clock.Replay(recordedLength) : clock.Next();
+        var scriptTime = clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta);
         UpdateScreenSize();
+        var windowSize = new Vector2(engine.Screen.Width, engine.Screen.Height);
         if (script is not null)
-            script.Apply(clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta), engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
+        {
+            script.Apply(scriptTime, engine.Input, windowSize);
+            FocusChange(script.Focused);
+        }
         else
         {
+            FocusChange(Raylib.IsWindowFocused());
             pointerLock.Update(engine, focused);
             physical.Poll(engine.Input, delta, pointerLock);
         }
+        recorder?.Frame(scriptTime, delta, engine.Input, windowSize, focused);
 
         engine.RunFrame(delta);
         // After the engine's frame, so what a host key does is traced under the frame it was pressed in.
@@ -53,9 +62,10 @@ internal sealed partial class DesktopHost
         haptics.Apply(engine);
         display.Apply(engine.Time);
 
-        var last = options.Frames > 0 && frame >= options.Frames;
+        var last = (options.Frames > 0 && frame >= options.Frames) || script is { GivesFrameLengths: true, FramesLeft: 0 };
         Render(last);
         trace?.EndFrame();
+        recorder?.EndFrame();
         frameGraph.Add(delta);
 
         return !(engine.Application.QuitRequested || Raylib.WindowShouldClose() || last);
@@ -103,13 +113,16 @@ internal sealed partial class DesktopHost
     }
 
     /// <summary>Losing or regaining window focus is the phone's app going to the background and back.</summary>
-    private void FocusChange()
+    private void FocusChange(bool now)
     {
-        var now = Raylib.IsWindowFocused();
         if (now == focused) return;
         focused = now;
         engine.RaisePauseChange(!now);
     }
+
+    /// <summary>What the display told the game, for a recording of a run whose frames the wall clock timed.</summary>
+    private Scripting.RecordedDisplay? RecordedDisplay() =>
+        clock.IsFixed ? null : new Scripting.RecordedDisplay(engine.Time.VSyncCount, (int)engine.Time.DisplayRefreshRate, display.Message ?? "");
 
     private void UpdateScreenSize()
     {

@@ -6,7 +6,8 @@ namespace Brass.Desktop.Scripting;
 
 /// <summary>
 /// A text file of timed input, one action a line: "TIME ACTION ARGS", time in unscaled seconds since start,
-/// "#" starts a comment. Parsing reports the first bad line by number and says what was expected.
+/// "#" starts a comment. Parsing reports the first bad line by number and says what was expected. A whole-line
+/// comment may note the run a recording came from (see <see cref="ScriptHeader"/>).
 /// </summary>
 public sealed class InputScript
 {
@@ -17,8 +18,17 @@ public sealed class InputScript
     public const int MaxFileBytes = 64 * 1024 * 1024;
 
     public IReadOnlyList<ScriptAction> Actions { get; }
+    public ScriptHeader Header { get; }
 
-    private InputScript(List<ScriptAction> actions) => Actions = actions;
+    /// <summary>Whether the script gives each frame's length (a recording does): it then runs for those frames only.</summary>
+    public bool HasFrameLengths { get; }
+
+    private InputScript(List<ScriptAction> actions, ScriptHeader header)
+    {
+        Actions = actions;
+        Header = header;
+        HasFrameLengths = actions.Exists(a => a.Kind == ScriptActionKind.Frame);
+    }
 
     public static bool TryLoad(string path, out InputScript? script, out string? error)
     {
@@ -45,11 +55,17 @@ public sealed class InputScript
     {
         script = null;
         var actions = new List<ScriptAction>();
+        var header = new ScriptHeader();
         var lines = text.Split('\n');
         for (var n = 0; n < lines.Length; n++)
         {
             var line = lines[n];
             var hash = line.IndexOf('#');
+            if (hash >= 0 && line.AsSpan(0, hash).IsWhiteSpace() && !header.TryRead(line[(hash + 1)..], out var note))
+            {
+                error = $"Script \"{source}\" line {n + 1} (\"{lines[n].Trim()}\"): {note}";
+                return false;
+            }
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
@@ -62,7 +78,7 @@ public sealed class InputScript
         }
         // Stable by time, so two actions at one moment keep the order they were written in.
         var ordered = actions.Select((a, i) => (a, i)).OrderBy(p => p.a.Time).ThenBy(p => p.i).Select(p => p.a).ToList();
-        script = new InputScript(ordered);
+        script = new InputScript(ordered, header);
         error = null;
         return true;
     }
@@ -78,7 +94,7 @@ public sealed class InputScript
         }
         if (w.Length < 2)
         {
-            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, shake or screenshot).";
+            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, scroll, shake, focus, frame or screenshot).";
             return false;
         }
         var verb = w[1].ToLowerInvariant();
@@ -161,6 +177,33 @@ public sealed class InputScript
                 if (w.Length != 2) { problem = "shake takes no arguments."; return false; }
                 action = new ScriptAction(time, ScriptActionKind.Shake, line);
                 return true;
+            case "scroll":
+                if (w.Length != 3 || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var scroll) || !float.IsFinite(scroll))
+                {
+                    problem = "scroll needs how far the wheel turned this frame, up positive: scroll -1.";
+                    return false;
+                }
+                action = new ScriptAction(time, ScriptActionKind.Scroll, line, Value: scroll);
+                return true;
+            case "focus":
+            {
+                var on = w.Length == 3 && w[2].Equals("on", StringComparison.OrdinalIgnoreCase);
+                if (w.Length != 3 || (!on && !w[2].Equals("off", StringComparison.OrdinalIgnoreCase)))
+                {
+                    problem = "focus needs on or off: focus off (the window loses focus, as when the player switches away).";
+                    return false;
+                }
+                action = new ScriptAction(time, ScriptActionKind.Focus, line, Held: on);
+                return true;
+            }
+            case "frame":
+                if (w.Length != 3 || !double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var length) || !double.IsFinite(length) || length <= 0)
+                {
+                    problem = "frame needs the real seconds the frame lasted, above 0: frame 0.016666.";
+                    return false;
+                }
+                action = new ScriptAction(time, ScriptActionKind.Frame, line, Length: length);
+                return true;
             case "click":
             {
                 var name = string.Join(' ', w.Skip(2));
@@ -177,7 +220,7 @@ public sealed class InputScript
                 return true;
             }
             default:
-                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, shake or screenshot.";
+                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, scroll, shake, focus, frame or screenshot.";
                 return false;
         }
     }

@@ -2,9 +2,13 @@ using System.Numerics;
 
 namespace Brass.Desktop.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click }
+public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click, Scroll, Focus, Frame }
 
-/// <summary>One timed line of an input script. Points are in the 1280×720 reference space.</summary>
+/// <summary>
+/// One timed line of an input script. Points are in the 1280×720 reference space; <see cref="Value"/> is an axis
+/// value or a scroll, <see cref="Held"/> a button's, a key's or the window focus's state, <see cref="Length"/> a
+/// recorded frame's real seconds.
+/// </summary>
 public readonly record struct ScriptAction(
     double Time,
     ScriptActionKind Kind,
@@ -14,4 +18,5 @@ public readonly record struct ScriptAction(
     string Name = "",
     bool Held = false,
     float Value = 0f,
-    string Path = "");
+    string Path = "",
+    double Length = 0);

@@ -18,7 +18,10 @@ public sealed class ScriptPlayer
     private readonly List<string> releaseKeysNextFrame = new();
     private readonly List<string> screenshots = new();
     private readonly List<string> pressedThisFrame = new();
+    private readonly double[] frameLengths;
+    private int nextFrame;
     private int next;
+    private float scrollThisFrame;
     private bool pointerHeld;
     private bool releasePointerNextFrame;
     private bool shakeThisFrame;
@@ -43,7 +46,23 @@ public sealed class ScriptPlayer
             if (a.Kind == ScriptActionKind.Axis) axes.TryAdd(a.Name, 0f);
         }
         buttons.TryAdd("Fire1", false);
+        frameLengths = actions.Where(a => a.Kind == ScriptActionKind.Frame).Select(a => a.Length).ToArray();
+        // Focus noted at time 0 is how the window opened; the first frame is already later than that.
+        for (var i = 0; i < actions.Count && actions[i].Time <= 0; i++)
+            if (actions[i].Kind == ScriptActionKind.Focus) Focused = actions[i].Held;
     }
+
+    /// <summary>Whether the window has focus as the script says (it opens focused unless a "0 focus off" says not).</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>Whether the script gives the frames' lengths (a recording), and so ends with its last frame.</summary>
+    public bool GivesFrameLengths => frameLengths.Length > 0;
+
+    /// <summary>Frames the script still gives a length for.</summary>
+    public int FramesLeft => frameLengths.Length - nextFrame;
+
+    /// <summary>The real length of the next frame, from the script's frame lines in order.</summary>
+    public double TakeFrameLength() => nextFrame < frameLengths.Length ? frameLengths[nextFrame++] : 0;
 
     /// <summary>Every action is done and nothing is still held for a frame.</summary>
     public bool Finished => next >= actions.Count && !releasePointerNextFrame && releaseKeysNextFrame.Count == 0;
@@ -63,6 +82,7 @@ public sealed class ScriptPlayer
         screenshots.Clear();
         pressedThisFrame.Clear();
         shakeThisFrame = false;
+        scrollThisFrame = 0;
         if (releasePointerNextFrame) { pointerHeld = false; releasePointerNextFrame = false; }
         for (var i = 0; i < releaseKeysNextFrame.Count; i++) keys[releaseKeysNextFrame[i]] = false;
         releaseKeysNextFrame.Clear();
@@ -80,6 +100,7 @@ public sealed class ScriptPlayer
         foreach (var (name, value) in axes) input.SetAxis(name, value);
         input.SetBack(keys.TryGetValue("Escape", out var escape) && escape);
         input.SetAcceleration(shakeThisFrame ? Accelerometer.Spike : Accelerometer.Rest);
+        if (scrollThisFrame != 0) input.AddScroll(scrollThisFrame);
     }
 
     /// <summary>
@@ -146,6 +167,12 @@ public sealed class ScriptPlayer
                 break;
             case ScriptActionKind.Screenshot:
                 screenshots.Add(a.Path);
+                break;
+            case ScriptActionKind.Scroll:
+                scrollThisFrame += a.Value;
+                break;
+            case ScriptActionKind.Focus:
+                Focused = a.Held;
                 break;
         }
     }

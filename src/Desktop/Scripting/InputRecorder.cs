@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using Brass.Desktop.Input;
+using Brass.Engine;
+
+namespace Brass.Desktop.Scripting;
+
+/// <summary>
+/// Writes what the game was given each frame as an input script that replays the run: the state the host wrote
+/// into the engine's input (after the desktop's key and pad mapping, so a replay does not depend on the bindings),
+/// the window focus, and each frame's real length. Only changes are written, as they happen; the file is flushed
+/// at the end of each frame that wrote something. A write that fails ends the recording with one warning and the
+/// game goes on.
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    private static readonly Vector2 ReferenceCentre = new(InputScript.ReferenceWidth / 2, InputScript.ReferenceHeight / 2);
+
+    private readonly string path;
+    private readonly char[] number = new char[40];
+    private readonly bool[] keys = new bool[KeyNames.All.Length];
+    private readonly bool[] buttons = new bool[MappedInput.Buttons.Length];
+    private readonly float[] axes = new float[MappedInput.Axes.Length];
+    private StreamWriter? writer;
+    private bool dirty;
+    // What a script player starts from, so the first frame writes whatever differs from it.
+    private bool pointerHeld;
+    private Vector2 pointer = ReferenceCentre;
+    private bool focused = true;
+
+    /// <summary>Where the one warning goes; the console until the engine's log is there.</summary>
+    public Action<string> Warn { get; set; } = Console.Error.WriteLine;
+
+    private InputRecorder(string path, StreamWriter writer)
+    {
+        this.path = path;
+        this.writer = writer;
+    }
+
+    public static InputRecorder? Open(string path, out string? error)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            error = null;
+            return new InputRecorder(path, new StreamWriter(full, append: false) { NewLine = "\n" });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"The recording \"{path}\" could not be created: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The notes that make a replay the same run: the seed, the fixed step (if the frames had one), the local clock
+    /// at start, the display as the game saw it, and whether the window opened without focus.
+    /// </summary>
+    public void Begin(int seed, double? step, DateTime clockStart, RecordedDisplay? display, bool focusedAtStart)
+    {
+        Text("# Recorded input; replay it with --script.\n");
+        Text("# ").Text(ScriptHeader.SeedWord).Text(" ").Number(seed).Text("\n");
+        if (step is { } s) Text("# ").Text(ScriptHeader.StepWord).Text(" ").Number(s).Text("\n");
+        Text("# ").Text(ScriptHeader.ClockWord).Text(" ").Text(clockStart.ToString(ScriptHeader.ClockFormat, CultureInfo.InvariantCulture)).Text("\n");
+        if (display is { } d)
+            Text("# ").Text(ScriptHeader.DisplayWord).Text(" ").Number(d.VSyncCount).Text(" ").Number(d.RefreshRate).Text(" ").Text(d.Message).Text("\n");
+        if (!focusedAtStart)
+        {
+            focused = false;
+            Text("0 focus off\n");
+        }
+    }
+
+    /// <summary>
+    /// One frame, just before the engine runs it: <paramref name="time"/> is the script time the frame is played at
+    /// (as a script player reads it), <paramref name="length"/> its real seconds, and <paramref name="input"/> holds
+    /// what the host wrote for it.
+    /// </summary>
+    public void Frame(double time, double length, InputState input, Vector2 windowSize, bool windowFocused)
+    {
+        if (writer is null) return;
+        Line(time, "frame").Text(" ").Number(length).Text("\n");
+
+        if (windowFocused != focused)
+        {
+            focused = windowFocused;
+            Line(time, "focus").Text(windowFocused ? " on\n" : " off\n");
+        }
+
+        var held = input.WrittenPointerHeld;
+        var at = ToReference(input.WrittenPointerPosition, windowSize);
+        var moved = at != pointer;
+        if (held != pointerHeld) Line(time, held ? "down" : "up");
+        else if (moved) Line(time, "move");
+        if (held != pointerHeld || moved)
+        {
+            if (held != pointerHeld && !held && !moved) Text("\n");
+            else Text(" ").Number(at.X).Text(" ").Number(at.Y).Text("\n");
+        }
+        pointerHeld = held;
+        pointer = at;
+
+        var buttonNames = MappedInput.Buttons;
+        for (var i = 0; i < buttonNames.Length; i++)
+        {
+            var down = input.WrittenButton(buttonNames[i]);
+            if (down == buttons[i]) continue;
+            buttons[i] = down;
+            Line(time, "button").Text(" ").Text(buttonNames[i]).Text(down ? " down\n" : " up\n");
+        }
+
+        var keyNames = KeyNames.All;
+        for (var i = 0; i < keyNames.Length; i++)
+        {
+            var down = input.WrittenKey(keyNames[i].Name);
+            if (down == keys[i]) continue;
+            keys[i] = down;
+            Line(time, "key").Text(" ").Text(keyNames[i].Name).Text(down ? " down\n" : " up\n");
+        }
+
+        var axisNames = MappedInput.Axes;
+        for (var i = 0; i < axisNames.Length; i++)
+        {
+            var value = input.WrittenAxis(axisNames[i]);
+            if (value == axes[i]) continue;
+            axes[i] = value;
+            Line(time, "axis").Text(" ").Text(axisNames[i]).Text(" ").Number(value).Text("\n");
+        }
+
+        if (input.WrittenScroll != 0) Line(time, "scroll").Text(" ").Number(input.WrittenScroll).Text("\n");
+        if (input.WrittenAcceleration == Accelerometer.Spike) Line(time, "shake").Text("\n");
+    }
+
+    /// <summary>Window pixels as a reference point, as the script player maps it back; a pointer off the reference screen is held at its edge.</summary>
+    private static Vector2 ToReference(Vector2 window, Vector2 windowSize)
+    {
+        var scale = Canvas.ScaleFor((int)windowSize.X, (int)windowSize.Y);
+        var offset = (windowSize - new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight) * scale) * 0.5f;
+        var reference = (window - offset) / scale;
+        return Vector2.Clamp(reference, Vector2.Zero, new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight));
+    }
+
+    /// <summary>Flushes what this frame wrote, so a run that ends badly keeps its recording up to here.</summary>
+    public void EndFrame()
+    {
+        if (!dirty || writer is null) return;
+        try
+        {
+            writer.Flush();
+            dirty = false;
+        }
+        catch (IOException failure) { Stop(failure); }
+    }
+
+    private InputRecorder Line(double time, string verb) => Number(time).Text(" ").Text(verb);
+
+    private InputRecorder Text(string text)
+    {
+        if (writer is null) return this;
+        try
+        {
+            writer.Write(text);
+            dirty = true;
+        }
+        catch (IOException failure) { Stop(failure); }
+        return this;
+    }
+
+    // Round-trip forms, so the replay reads back the very values this run used.
+    private InputRecorder Number(double value) => value.TryFormat(number, out var n, "R", CultureInfo.InvariantCulture) ? Chars(n) : this;
+    private InputRecorder Number(float value) => value.TryFormat(number, out var n, "R", CultureInfo.InvariantCulture) ? Chars(n) : this;
+    private InputRecorder Number(int value) => value.TryFormat(number, out var n, default, CultureInfo.InvariantCulture) ? Chars(n) : this;
+
+    private InputRecorder Chars(int count)
+    {
+        if (writer is null) return this;
+        try
+        {
+            writer.Write(number, 0, count);
+            dirty = true;
+        }
+        catch (IOException failure) { Stop(failure); }
+        return this;
+    }
+
+    private void Stop(IOException failure)
+    {
+        var broken = writer;
+        writer = null;
+        try { broken?.Dispose(); }
+        catch (IOException) { }
+        Warn($"The recording \"{path}\" could not be written ({failure.Message}); it stops here and the game goes on.");
+    }
+
+    public void Dispose()
+    {
+        EndFrame();
+        try { writer?.Dispose(); }
+        catch (IOException failure) { Stop(failure); }
+        writer = null;
+    }
+}
