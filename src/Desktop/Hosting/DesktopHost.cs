@@ -178,6 +178,8 @@ internal sealed partial class DesktopHost : IDisposable
         if (options.TracePath is { } tracePath) files.Add(("--trace", tracePath));
         if (options.RecordPath is { } recordPath) files.Add(("--record", recordPath));
         if (OutputFiles.FindClash(files, screenshots, kept) is { } clash) return clash;
+        // Before the trace is opened, so a recording that cannot be written leaves the last trace as it was.
+        if (options.RecordPath is { } record && OutputFiles.WriteProblem(record) is { } recordProblem) return $"--record: the recording {recordProblem}";
 
         var checkedPaths = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (source, path) in screenshots)
