@@ -46,6 +46,7 @@ internal sealed partial class DesktopHost
         {
             script.Apply(scriptTime, engine.Input, windowSize);
             FocusChange(script.Focused);
+            pointerLock.Follow(engine, script.PointerLocked);
         }
         else
         {
@@ -53,7 +54,7 @@ internal sealed partial class DesktopHost
             pointerLock.Update(engine, focused);
             physical.Poll(engine.Input, delta, pointerLock);
         }
-        recorder?.Frame(scriptTime, delta, engine.Input, windowSize, focused);
+        recorder?.Frame(scriptTime, delta, engine.Input, windowSize, focused, pointerLock.Locked);
 
         engine.RunFrame(delta);
         // After the engine's frame, so what a host key does is traced under the frame it was pressed in.

@@ -8,7 +8,7 @@ namespace Brass.Desktop.Scripting;
 /// <summary>
 /// Writes what the game was given each frame as an input script that replays the run: the state the host wrote
 /// into the engine's input (after the desktop's key and pad mapping, so a replay does not depend on the bindings),
-/// the window focus, and each frame's real length. Only changes are written, as they happen; the file is flushed
+/// the window focus, the pointer lock, and each frame's real length. Only changes are written, as they happen; the file is flushed
 /// at the end of each frame that wrote something. A write that fails ends the recording with one warning and the
 /// game goes on.
 /// </summary>
@@ -27,6 +27,7 @@ public sealed class InputRecorder : IDisposable
     private bool pointerHeld;
     private Vector2 pointer = ReferenceCentre;
     private bool focused = true;
+    private bool locked;
 
     /// <summary>Where the one warning goes; the console until the engine's log is there.</summary>
     public Action<string> Warn { get; set; } = Console.Error.WriteLine;
@@ -77,7 +78,7 @@ public sealed class InputRecorder : IDisposable
     /// (as a script player reads it), <paramref name="length"/> its real seconds, and <paramref name="input"/> holds
     /// what the host wrote for it.
     /// </summary>
-    public void Frame(double time, double length, InputState input, Vector2 windowSize, bool windowFocused)
+    public void Frame(double time, double length, InputState input, Vector2 windowSize, bool windowFocused, bool pointerLocked)
     {
         if (writer is null) return;
         Line(time, "frame").Text(" ").Number(length).Text("\n");
@@ -86,6 +87,11 @@ public sealed class InputRecorder : IDisposable
         {
             focused = windowFocused;
             Line(time, "focus").Text(windowFocused ? " on\n" : " off\n");
+        }
+        if (pointerLocked != locked)
+        {
+            locked = pointerLocked;
+            Line(time, "lock").Text(pointerLocked ? " on\n" : " off\n");
         }
 
         var held = input.WrittenPointerHeld;

@@ -94,7 +94,7 @@ public sealed class InputScript
         }
         if (w.Length < 2)
         {
-            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, scroll, shake, focus, frame or screenshot).";
+            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, frame or screenshot).";
             return false;
         }
         var verb = w[1].ToLowerInvariant();
@@ -185,15 +185,17 @@ public sealed class InputScript
                 }
                 action = new ScriptAction(time, ScriptActionKind.Scroll, line, Value: scroll);
                 return true;
-            case "focus":
+            case "focus" or "lock":
             {
                 var on = w.Length == 3 && w[2].Equals("on", StringComparison.OrdinalIgnoreCase);
                 if (w.Length != 3 || (!on && !w[2].Equals("off", StringComparison.OrdinalIgnoreCase)))
                 {
-                    problem = "focus needs on or off: focus off (the window loses focus, as when the player switches away).";
+                    problem = verb == "focus"
+                        ? "focus needs on or off: focus off (the window loses focus, as when the player switches away)."
+                        : "lock needs on or off: lock on (the pointer is held in the window for looking).";
                     return false;
                 }
-                action = new ScriptAction(time, ScriptActionKind.Focus, line, Held: on);
+                action = new ScriptAction(time, verb == "focus" ? ScriptActionKind.Focus : ScriptActionKind.Lock, line, Held: on);
                 return true;
             }
             case "frame":
@@ -220,7 +222,7 @@ public sealed class InputScript
                 return true;
             }
             default:
-                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, scroll, shake, focus, frame or screenshot.";
+                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, frame or screenshot.";
                 return false;
         }
     }

@@ -55,6 +55,9 @@ public sealed class ScriptPlayer
     /// <summary>Whether the window has focus as the script says (it opens focused unless a "0 focus off" says not).</summary>
     public bool Focused { get; private set; } = true;
 
+    /// <summary>Whether the pointer is held in the window for looking, as the script says (a recording notes it).</summary>
+    public bool PointerLocked { get; private set; }
+
     /// <summary>Whether the script gives the frames' lengths (a recording), and so ends with its last frame.</summary>
     public bool GivesFrameLengths => frameLengths.Length > 0;
 
@@ -173,6 +176,9 @@ public sealed class ScriptPlayer
                 break;
             case ScriptActionKind.Focus:
                 Focused = a.Held;
+                break;
+            case ScriptActionKind.Lock:
+                PointerLocked = a.Held;
                 break;
         }
     }
