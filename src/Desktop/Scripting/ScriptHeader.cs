@@ -25,6 +25,9 @@ public sealed class ScriptHeader
     internal bool TryRead(string comment, out string problem)
     {
         problem = "";
+        // A note may carry a comment of its own after another "#".
+        var more = comment.IndexOf('#');
+        if (more >= 0) comment = comment[..more];
         var w = comment.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (w.Length == 0) return true;
         switch (w[0])

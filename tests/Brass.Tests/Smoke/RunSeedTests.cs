@@ -46,6 +46,7 @@ public sealed class RunSeedTests : IDisposable
     [InlineData("--step|0.05|--seed|0", null, 0)]
     [InlineData("", "# seed 4242\n0.5 key B\n", 4242)]                         // a recording's note, with or without a step
     [InlineData("--step|0.05", "#seed 4242\n", 4242)]
+    [InlineData("--step|0.05", "# seed 4242   # as recorded\n", 4242)]
     [InlineData("--step|0.05", "# seed the crates\n0.5 key B\n", 12345)]      // not a note: only a comment
     [InlineData("--step|0.05", "0.5 key B # seed 99\n", 12345)]               // a note is a whole line
     public void The_seed_comes_from_the_command_line_else_the_script_else_the_step(string arguments, string? script, int expected)
