@@ -8,9 +8,9 @@ namespace Brass.Desktop.Scripting;
 /// <summary>
 /// Writes what the game was given each frame as an input script that replays the run: the state the host wrote
 /// into the engine's input (after the desktop's key and pad mapping, so a replay does not depend on the bindings),
-/// the window focus, the pointer lock, and each frame's real length. Only changes are written, as they happen; the file is flushed
-/// at the end of each frame that wrote something. A write that fails ends the recording with one warning and the
-/// game goes on.
+/// the window focus, the pointer lock, and each frame's real length. Only changes are written. A frame's lines go
+/// to the file together at its end, so a run that dies keeps whole frames that replay. A write that fails ends the
+/// recording with one warning and the game goes on.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -22,7 +22,10 @@ public sealed class InputRecorder : IDisposable
     private readonly bool[] buttons = new bool[MappedInput.Buttons.Length];
     private readonly float[] axes = new float[MappedInput.Axes.Length];
     private StreamWriter? writer;
-    private bool dirty;
+    // This frame's text, kept until the frame ends; it grows to the longest frame once and is reused.
+    private char[] pending = new char[1024];
+    private int pendingLength;
+    private long written;
     // What a script player starts from, so the first frame writes whatever differs from it.
     private bool pointerHeld;
     private Vector2 pointer = ReferenceCentre;
@@ -147,56 +150,60 @@ public sealed class InputRecorder : IDisposable
         return Vector2.Clamp(reference, Vector2.Zero, new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight));
     }
 
-    /// <summary>Flushes what this frame wrote, so a run that ends badly keeps its recording up to here.</summary>
+    /// <summary>Writes out and flushes this frame's lines, so a run that ends badly keeps its recording up to here.</summary>
     public void EndFrame()
     {
-        if (!dirty || writer is null) return;
+        if (pendingLength == 0 || writer is null) return;
+        // Recorded text is ASCII but for the display's log line, so characters count bytes closely enough here.
+        written += pendingLength;
+        if (written > InputScript.MaxFileBytes)
+        {
+            Close();
+            Warn($"The recording \"{path}\" reached {InputScript.MaxFileBytes / (1024 * 1024)} MB, the most a script may hold; it ends here and the game goes on.");
+            return;
+        }
         try
         {
+            writer.Write(pending, 0, pendingLength);
             writer.Flush();
-            dirty = false;
         }
         catch (IOException failure) { Stop(failure); }
+        pendingLength = 0;
     }
 
     private InputRecorder Line(double time, string verb) => Number(time).Text(" ").Text(verb);
 
-    private InputRecorder Text(string text)
-    {
-        if (writer is null) return this;
-        try
-        {
-            writer.Write(text);
-            dirty = true;
-        }
-        catch (IOException failure) { Stop(failure); }
-        return this;
-    }
+    private InputRecorder Text(string text) => Append(text);
 
     // Round-trip forms, so the replay reads back the very values this run used.
     private InputRecorder Number(double value) => value.TryFormat(number, out var n, "R", CultureInfo.InvariantCulture) ? Chars(n) : this;
     private InputRecorder Number(float value) => value.TryFormat(number, out var n, "R", CultureInfo.InvariantCulture) ? Chars(n) : this;
     private InputRecorder Number(int value) => value.TryFormat(number, out var n, default, CultureInfo.InvariantCulture) ? Chars(n) : this;
 
-    private InputRecorder Chars(int count)
+    private InputRecorder Chars(int count) => Append(number.AsSpan(0, count));
+
+    private InputRecorder Append(ReadOnlySpan<char> text)
     {
         if (writer is null) return this;
-        try
-        {
-            writer.Write(number, 0, count);
-            dirty = true;
-        }
-        catch (IOException failure) { Stop(failure); }
+        if (pendingLength + text.Length > pending.Length) Array.Resize(ref pending, Math.Max(pending.Length * 2, pendingLength + text.Length));
+        text.CopyTo(pending.AsSpan(pendingLength));
+        pendingLength += text.Length;
         return this;
     }
 
     private void Stop(IOException failure)
     {
-        var broken = writer;
-        writer = null;
-        try { broken?.Dispose(); }
-        catch (IOException) { }
+        Close();
         Warn($"The recording \"{path}\" could not be written ({failure.Message}); it stops here and the game goes on.");
+    }
+
+    private void Close()
+    {
+        var closing = writer;
+        writer = null;
+        pendingLength = 0;
+        try { closing?.Dispose(); }
+        catch (IOException) { }
     }
 
     public void Dispose()

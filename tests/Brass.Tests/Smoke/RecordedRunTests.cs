@@ -125,4 +125,16 @@ public sealed class RecordedRunTests : IDisposable
         Assert.NotEqual(digests, Digests(Events(reseeded)));
         Assert.Contains(Events(reseeded), e => TraceJson.Kind(e) == "log" && TraceJson.Text(e, "text")!.Contains($"wins over the seed {seed}", StringComparison.Ordinal));
     }
+
+    [DisplayFact]
+    public void A_recording_on_a_full_disk_costs_one_warning_not_the_run()
+    {
+        if (!File.Exists("/dev/full")) return;   // the full disk stand-in is Linux's
+        var folder = Path.Combine(dir, "full");
+        var run = DesktopProgram.Run(["--scene", ShowcaseScene.Name, "--step", "0.05", "--frames", "20", "--record", "/dev/full", "--settings-dir", folder, "--mute"],
+            needsDisplay: true, TimeSpan.FromSeconds(120));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("recording \"/dev/full\" could not be written", StringComparison.Ordinal));
+    }
 }
