@@ -27,7 +27,7 @@ internal sealed partial class DesktopHost
             return false;
         }
         UpdateScreenSize();
-        recorder?.Begin(start.Seed, clock.IsFixed ? start.Step : null, start.ClockStart ?? default, RecordedDisplay(), focused);
+        recorder?.Begin(start.Seed, clock.IsFixed ? start.Step : null, start.ClockStart ?? default, RecordedDisplay(), start.SettingsNote, focused);
         engine.Scenes.LoadImmediately(startScene);
         return true;
     }

@@ -41,8 +41,8 @@ internal sealed partial class DesktopHost : IDisposable
     private bool windowOpen;
     private bool focused = true;
 
-    /// <summary>What this run starts from that its recording notes: the seed, the fixed step (0 for none), the local clock.</summary>
-    private readonly record struct RunStart(int Seed, double Step, DateTime? ClockStart, RecordedDisplay? Display);
+    /// <summary>What this run starts from that its recording notes: the seed, the fixed step (0 for none), the local clock, the display, the settings.</summary>
+    private readonly record struct RunStart(int Seed, double Step, DateTime? ClockStart, RecordedDisplay? Display, string? SettingsNote);
 
     private DesktopHost(CommandLineOptions options, GameEngine engine, TraceFile? trace, ScriptPlayer? script, InputRecorder? recorder, RunStart start, int startScene)
     {
@@ -94,6 +94,10 @@ internal sealed partial class DesktopHost : IDisposable
 
         var settingsDirectory = options.SettingsDirectory ?? SettingsStore.DefaultDirectory();
         if (CheckOutputs(options, parsed, settingsDirectory) is { } outputError) return Fail(outputError);
+        var settingsFile = Path.Combine(settingsDirectory, SettingsStore.FileName);
+        if (parsed?.Header.Settings is { } began && RecordedSettings.Prepare(settingsFile, began) is { } settingsError) return Fail(settingsError);
+        // Read before the engine loads (and perhaps sets aside) the file, so the note is what this run began with.
+        var settingsNote = options.RecordPath is null ? null : RecordedSettings.Note(settingsFile);
 
         TraceFile? trace = null;
         if (options.TracePath is not null)
@@ -135,7 +139,7 @@ internal sealed partial class DesktopHost : IDisposable
         // A player's links open in the browser; a scripted run only records them.
         if (parsed is null) engine.Browser.UseSystemBrowser();
         exitCode = ExitOk;
-        return new DesktopHost(options, engine, trace, parsed is null ? null : new ScriptPlayer(parsed), recorder, new RunStart(seed, step, engine.Clock.Override, header?.Display), start);
+        return new DesktopHost(options, engine, trace, parsed is null ? null : new ScriptPlayer(parsed), recorder, new RunStart(seed, step, engine.Clock.Override, header?.Display, settingsNote), start);
     }
 
     /// <summary>The seed, and where the command line overrides what a script notes about its run.</summary>

@@ -59,9 +59,10 @@ public sealed class InputRecorder : IDisposable
 
     /// <summary>
     /// The notes that make a replay the same run: the seed, the fixed step (if the frames had one), the local clock
-    /// at start, the display as the game saw it, and whether the window opened without focus.
+    /// at start, the display as the game saw it, the settings file it began with (base64, or "none"), and whether
+    /// the window opened without focus.
     /// </summary>
-    public void Begin(int seed, double? step, DateTime clockStart, RecordedDisplay? display, bool focusedAtStart)
+    public void Begin(int seed, double? step, DateTime clockStart, RecordedDisplay? display, string? settings, bool focusedAtStart)
     {
         Text("# Recorded input; replay it with --script.\n");
         Text("# ").Text(ScriptHeader.SeedWord).Text(" ").Number(seed).Text("\n");
@@ -69,6 +70,7 @@ public sealed class InputRecorder : IDisposable
         Text("# ").Text(ScriptHeader.ClockWord).Text(" ").Text(clockStart.ToString(ScriptHeader.ClockFormat, CultureInfo.InvariantCulture)).Text("\n");
         if (display is { } d)
             Text("# ").Text(ScriptHeader.DisplayWord).Text(" ").Number(d.VSyncCount).Text(" ").Number(d.RefreshRate).Text(" ").Text(d.Message).Text("\n");
+        if (settings is not null) Text("# ").Text(ScriptHeader.SettingsWord).Text(" ").Text(settings).Text("\n");
         if (!focusedAtStart)
         {
             focused = false;

@@ -5,8 +5,9 @@ namespace Brass.Desktop.Scripting;
 /// <summary>
 /// What a recording notes about its run in comment lines, so that replaying it is the same run:
 /// "# seed N" (the random seed), "# step S" (every frame lasted S), "# clock WHEN" (the local date and time at
-/// start, round-trip form) and "# display VSYNC HZ TEXT" (what the display told the game, and the log line on it).
-/// Any other comment is only a comment.
+/// start, round-trip form), "# display VSYNC HZ TEXT" (what the display told the game, and the log line on it) and
+/// "# settings BASE64" or "# settings none" (the settings file the run began with, byte for byte, or that it had
+/// none). Any other comment is only a comment.
 /// </summary>
 public sealed class ScriptHeader
 {
@@ -14,8 +15,10 @@ public sealed class ScriptHeader
     public double? Step { get; private set; }
     public DateTime? ClockStart { get; private set; }
     public RecordedDisplay? Display { get; private set; }
+    /// <summary>The settings file the run began with (empty when it had none); null when the script does not say.</summary>
+    public byte[]? Settings { get; private set; }
 
-    public const string SeedWord = "seed", StepWord = "step", ClockWord = "clock", DisplayWord = "display";
+    public const string SeedWord = "seed", StepWord = "step", ClockWord = "clock", DisplayWord = "display", SettingsWord = "settings", NoSettings = "none";
     public const string ClockFormat = "o";
 
     /// <summary>
@@ -68,6 +71,17 @@ public sealed class ScriptHeader
                     return false;
                 }
                 Display = new RecordedDisplay(blanks, hz, MessageAfter(comment, 3));
+                return true;
+            case SettingsWord when w.Length == 2:
+                if (Settings is not null) return Twice(SettingsWord, out problem);
+                if (w[1] == NoSettings) { Settings = []; return true; }
+                var bytes = new byte[w[1].Length * 3 / 4 + 3];
+                if (!Convert.TryFromBase64String(w[1], bytes, out var count) || count == 0)
+                {
+                    problem = "the settings line holds the settings file in base64, or none: # settings none.";
+                    return false;
+                }
+                Settings = bytes[..count];
                 return true;
             default:
                 return true;

@@ -21,10 +21,15 @@ public sealed class RecordedRunTests : IDisposable
     }
 
     /// <summary>Runs the showcase with these options in a folder of its own; its trace, with that folder named RUN.</summary>
-    private List<string> Play(string name, IEnumerable<string> options)
+    private List<string> Play(string name, IEnumerable<string> options, string? settingsAtStart = null)
     {
         var folder = Path.Combine(dir, name);
         Directory.CreateDirectory(folder);
+        if (settingsAtStart is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "settings"));
+            File.WriteAllText(Path.Combine(folder, "settings", SettingsStore.FileName), settingsAtStart);
+        }
         var trace = Path.Combine(folder, "trace.jsonl");
         var run = DesktopProgram.Run(["--scene", ShowcaseScene.Name, .. options, "--trace", trace, "--settings-dir", Path.Combine(folder, "settings"), "--mute"],
             needsDisplay: true, TimeSpan.FromSeconds(120));
@@ -103,7 +108,9 @@ public sealed class RecordedRunTests : IDisposable
             """);
         var recording = InDir("live.txt");
 
-        var live = Play("live", ["--frames", "150", "--script", played, "--record", recording]);
+        // The player's settings as the run found them; the replay begins from them in a folder of its own.
+        const string settings = "{ \"ScrollPos\": 3 }";
+        var live = Play("live", ["--frames", "150", "--script", played, "--record", recording], settingsAtStart: settings);
         var replay = Play("replay", ["--script", recording]);
 
         ReproducibleRunTests.AssertSameLines(live, replay);
@@ -113,6 +120,7 @@ public sealed class RecordedRunTests : IDisposable
         Assert.Equal("run", TraceJson.Kind(events[0]));
         var text = File.ReadAllLines(recording);
         Assert.Contains($"# seed {seed}", text);
+        Assert.Contains("# settings " + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(settings)), text);
         var lengths = text.Where(l => !l.StartsWith('#') && l.Contains(" frame ", StringComparison.Ordinal))
             .Select(l => double.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(150, lengths.Count);
