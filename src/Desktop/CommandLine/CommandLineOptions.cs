@@ -31,8 +31,8 @@ public sealed class CommandLineOptions
           --frames N             run N frames, then exit (a --screenshot is taken of the last one)
           --step SECONDS         every frame lasts exactly SECONDS (deterministic runs)
           --script FILE          play timed input from FILE (see the README for its format)
-          --record FILE          write what is played (mouse, keys, pad, focus, frame lengths, the seed)
-                                 to FILE as a script that --script replays frame for frame
+          --record FILE          write what is played (mouse, keys, pad, focus, window size, frame
+                                 lengths, the seed) to FILE as a script that --script replays frame for frame
           --seed N               seed every random draw with N (0 to 2147483647); the seed of a run is
                                  logged and traced, so any run can be repeated
           --screenshot PATH      save the last frame as a PNG at PATH

@@ -27,7 +27,8 @@ internal sealed partial class DesktopHost
             return false;
         }
         UpdateScreenSize();
-        recorder?.Begin(start.Seed, clock.IsFixed ? start.Step : null, start.ClockStart ?? default, RecordedDisplay(), start.SettingsNote, focused);
+        recorder?.Begin(start.Seed, clock.IsFixed ? start.Step : null, start.ClockStart ?? default, RecordedDisplay(), start.SettingsNote,
+            new Vector2(engine.Screen.Width, engine.Screen.Height), focused);
         engine.Scenes.LoadImmediately(startScene);
         return true;
     }
@@ -41,10 +42,10 @@ internal sealed partial class DesktopHost
         var delta = clock.IsReplayed ? clock.Replay(recordedLength) : clock.Next();
         var scriptTime = clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta);
         UpdateScreenSize();
-        var windowSize = new Vector2(engine.Screen.Width, engine.Screen.Height);
         if (script is not null)
         {
-            script.Apply(scriptTime, engine.Input, windowSize);
+            script.Apply(scriptTime, engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
+            UpdateScreenSize();
             FocusChange(script.Focused);
             pointerLock.Follow(engine, script.PointerLocked);
         }
@@ -54,7 +55,7 @@ internal sealed partial class DesktopHost
             pointerLock.Update(engine, focused);
             physical.Poll(engine.Input, delta, pointerLock);
         }
-        recorder?.Frame(scriptTime, delta, engine.Input, windowSize, focused, pointerLock.Locked);
+        recorder?.Frame(scriptTime, delta, engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height), focused, pointerLock.Locked);
 
         engine.RunFrame(delta);
         // After the engine's frame, so what a host key does is traced under the frame it was pressed in.
@@ -125,9 +126,24 @@ internal sealed partial class DesktopHost
     private Scripting.RecordedDisplay? RecordedDisplay() =>
         clock.IsFixed ? null : new Scripting.RecordedDisplay(engine.Time.VSyncCount, (int)engine.Time.DisplayRefreshRate, display.Message ?? "");
 
+    /// <summary>The game is told the window's size, or the size a replayed recording says it had.</summary>
     private void UpdateScreenSize()
     {
+        if (script?.ScreenSize is { } recorded)
+        {
+            // Best effort, so the picture matches too; the game goes by the recorded size either way.
+            if (windowOpen && asked != recorded && !Raylib.IsWindowFullscreen() && (Raylib.GetScreenWidth() != (int)recorded.X || Raylib.GetScreenHeight() != (int)recorded.Y))
+            {
+                asked = recorded;
+                Raylib.SetWindowSize((int)recorded.X, (int)recorded.Y);
+            }
+            engine.Screen.Width = (int)recorded.X;
+            engine.Screen.Height = (int)recorded.Y;
+            return;
+        }
         engine.Screen.Width = Math.Max(Raylib.GetScreenWidth(), 1);
         engine.Screen.Height = Math.Max(Raylib.GetScreenHeight(), 1);
     }
+
+    private Vector2 asked;
 }

@@ -31,6 +31,7 @@ public sealed class InputRecorder : IDisposable
     private Vector2 pointer = ReferenceCentre;
     private bool focused = true;
     private bool locked;
+    private Vector2 screen;
 
     /// <summary>Where the one warning goes; the console until the engine's log is there.</summary>
     public Action<string> Warn { get; set; } = Console.Error.WriteLine;
@@ -59,11 +60,12 @@ public sealed class InputRecorder : IDisposable
 
     /// <summary>
     /// The notes that make a replay the same run: the seed, the fixed step (if the frames had one), the local clock
-    /// at start, the display as the game saw it, the settings file it began with (base64, or "none"), and whether
-    /// the window opened without focus.
+    /// at start, the display as the game saw it, the settings file it began with (base64, or "none"), the window's
+    /// size, and whether the window opened without focus.
     /// </summary>
-    public void Begin(int seed, double? step, DateTime clockStart, RecordedDisplay? display, string? settings, bool focusedAtStart)
+    public void Begin(int seed, double? step, DateTime clockStart, RecordedDisplay? display, string? settings, Vector2 screenSize, bool focusedAtStart)
     {
+        screen = screenSize;
         Text("# Recorded input; replay it with --script.\n");
         Text("# ").Text(ScriptHeader.SeedWord).Text(" ").Number(seed).Text("\n");
         if (step is { } s) Text("# ").Text(ScriptHeader.StepWord).Text(" ").Number(s).Text("\n");
@@ -71,6 +73,7 @@ public sealed class InputRecorder : IDisposable
         if (display is { } d)
             Text("# ").Text(ScriptHeader.DisplayWord).Text(" ").Number(d.VSyncCount).Text(" ").Number(d.RefreshRate).Text(" ").Text(d.Message).Text("\n");
         if (settings is not null) Text("# ").Text(ScriptHeader.SettingsWord).Text(" ").Text(settings).Text("\n");
+        Text("# ").Text(ScriptHeader.ScreenWord).Text(" ").Number((int)screenSize.X).Text(" ").Number((int)screenSize.Y).Text("\n");
         if (!focusedAtStart)
         {
             focused = false;
@@ -92,6 +95,11 @@ public sealed class InputRecorder : IDisposable
         {
             focused = windowFocused;
             Line(time, "focus").Text(windowFocused ? " on\n" : " off\n");
+        }
+        if (windowSize != screen)
+        {
+            screen = windowSize;
+            Line(time, "size").Text(" ").Number((int)windowSize.X).Text(" ").Number((int)windowSize.Y).Text("\n");
         }
         if (pointerLocked != locked)
         {

@@ -94,7 +94,7 @@ public sealed class InputScript
         }
         if (w.Length < 2)
         {
-            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, frame or screenshot).";
+            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, size, frame or screenshot).";
             return false;
         }
         var verb = w[1].ToLowerInvariant();
@@ -198,6 +198,13 @@ public sealed class InputScript
                 action = new ScriptAction(time, verb == "focus" ? ScriptActionKind.Focus : ScriptActionKind.Lock, line, Held: on);
                 return true;
             }
+            case "size":
+            {
+                if (w.Length != 4) { problem = "size needs the window's width and height in pixels: size 1920 1080."; return false; }
+                if (!TryWindowSize(w[2], w[3], out var width, out var height, out problem)) return false;
+                action = new ScriptAction(time, ScriptActionKind.Size, line, new Vector2(width, height));
+                return true;
+            }
             case "frame":
                 if (w.Length != 3 || !double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var length) || !double.IsFinite(length) || length <= 0)
                 {
@@ -222,7 +229,7 @@ public sealed class InputScript
                 return true;
             }
             default:
-                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, frame or screenshot.";
+                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, size, frame or screenshot.";
                 return false;
         }
     }
@@ -244,6 +251,17 @@ public sealed class InputScript
         }
         p = new Vector2(x, y);
         return true;
+    }
+
+    /// <summary>A window size in whole pixels, 1 to 16384 each way.</summary>
+    internal static bool TryWindowSize(string ws, string hs, out int width, out int height, out string problem)
+    {
+        problem = "";
+        height = 0;
+        if (int.TryParse(ws, NumberStyles.None, CultureInfo.InvariantCulture, out width) && int.TryParse(hs, NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+            width is >= 1 and <= 16384 && height is >= 1 and <= 16384) return true;
+        problem = $"\"{ws} {hs}\" is not a window size; give width and height in whole pixels, 1 to 16384.";
+        return false;
     }
 
     private static bool TryUpDown(string word, out bool held)

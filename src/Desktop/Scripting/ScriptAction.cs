@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Brass.Desktop.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click, Scroll, Focus, Lock, Frame }
+public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click, Scroll, Focus, Lock, Size, Frame }
 
 /// <summary>
-/// One timed line of an input script. Points are in the 1280×720 reference space; <see cref="Value"/> is an axis
-/// value or a scroll, <see cref="Held"/> a button's, a key's, the window focus's or the pointer lock's state, <see cref="Length"/> a
-/// recorded frame's real seconds.
+/// One timed line of an input script. Points are in the 1280×720 reference space (a size's is the window's, in
+/// pixels); <see cref="Value"/> is an axis value or a scroll, <see cref="Held"/> a button's, a key's, the window
+/// focus's or the pointer lock's state, <see cref="Length"/> a recorded frame's real seconds.
 /// </summary>
 public readonly record struct ScriptAction(
     double Time,

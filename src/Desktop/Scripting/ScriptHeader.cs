@@ -7,7 +7,7 @@ namespace Brass.Desktop.Scripting;
 /// "# seed N" (the random seed), "# step S" (every frame lasted S), "# clock WHEN" (the local date and time at
 /// start, round-trip form), "# display VSYNC HZ TEXT" (what the display told the game, and the log line on it) and
 /// "# settings BASE64" or "# settings none" (the settings file the run began with, byte for byte, or that it had
-/// none). Any other comment is only a comment.
+/// none) and "# screen W H" (the window's size in pixels when it opened). Any other comment is only a comment.
 /// </summary>
 public sealed class ScriptHeader
 {
@@ -17,8 +17,10 @@ public sealed class ScriptHeader
     public RecordedDisplay? Display { get; private set; }
     /// <summary>The settings file the run began with (empty when it had none); null when the script does not say.</summary>
     public byte[]? Settings { get; private set; }
+    /// <summary>The window's size in pixels when the run opened it.</summary>
+    public (int Width, int Height)? Screen { get; private set; }
 
-    public const string SeedWord = "seed", StepWord = "step", ClockWord = "clock", DisplayWord = "display", SettingsWord = "settings", NoSettings = "none";
+    public const string SeedWord = "seed", StepWord = "step", ClockWord = "clock", DisplayWord = "display", SettingsWord = "settings", NoSettings = "none", ScreenWord = "screen";
     public const string ClockFormat = "o";
 
     /// <summary>
@@ -71,6 +73,11 @@ public sealed class ScriptHeader
                     return false;
                 }
                 Display = new RecordedDisplay(blanks, hz, MessageAfter(comment, 3));
+                return true;
+            case ScreenWord when w.Length == 3 && char.IsAsciiDigit(w[1][0]):
+                if (Screen is not null) return Twice(ScreenWord, out problem);
+                if (!InputScript.TryWindowSize(w[1], w[2], out var width, out var height, out problem)) return false;
+                Screen = (width, height);
                 return true;
             case SettingsWord when w.Length == 2:
                 if (Settings is not null) return Twice(SettingsWord, out problem);

@@ -50,7 +50,11 @@ public sealed class ScriptPlayer
         // Focus noted at time 0 is how the window opened; the first frame is already later than that.
         for (var i = 0; i < actions.Count && actions[i].Time <= 0; i++)
             if (actions[i].Kind == ScriptActionKind.Focus) Focused = actions[i].Held;
+        if (script.Header.Screen is { } opened) ScreenSize = new Vector2(opened.Width, opened.Height);
     }
+
+    /// <summary>The window's size the game is told of, as a recording says it was; null lets the real window say.</summary>
+    public Vector2? ScreenSize { get; private set; }
 
     /// <summary>Whether the window has focus as the script says (it opens focused unless a "0 focus off" says not).</summary>
     public bool Focused { get; private set; } = true;
@@ -96,6 +100,7 @@ public sealed class ScriptPlayer
             next++;
         }
 
+        if (ScreenSize is { } recorded) windowSize = recorded;
         input.SetPointer(pointerHeld, clickInWindowPixels ? pointer : ToWindow(pointer, windowSize));
         foreach (var (name, held) in buttons)
             input.SetButton(name, held || (pointerHeld && name == "Fire1"));
@@ -179,6 +184,9 @@ public sealed class ScriptPlayer
                 break;
             case ScriptActionKind.Lock:
                 PointerLocked = a.Held;
+                break;
+            case ScriptActionKind.Size:
+                ScreenSize = a.Point;
                 break;
         }
     }

@@ -54,6 +54,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("1.0 frame -0.02", "frame needs the real seconds")]
     [InlineData("1.0 frame NaN", "frame needs the real seconds")]
     [InlineData("1.0 scroll up", "scroll needs how far the wheel turned")]
+    [InlineData("1.0 lock maybe", "lock needs on or off")]
+    [InlineData("1.0 size 0 720", "\"0 720\" is not a window size")]
+    [InlineData("1.0 size 1280", "size needs the window's width and height")]
+    [InlineData("# screen 1280 tall", "\"1280 tall\" is not a window size")]
     [InlineData("# seed twelve", "\"twelve\" is not a seed")]
     [InlineData("# seed -4", "\"-4\" is not a seed")]
     [InlineData("# seed 1\n0.5 key B\n#seed 2", "line 3")]       // a second seed, however it is spaced

@@ -145,4 +145,23 @@ public sealed class RecordedRunTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Single(run.Errors.Split('\n'), l => l.Contains("recording \"/dev/full\" could not be written", StringComparison.Ordinal));
     }
+
+    [DisplayFact]
+    public void A_replay_tells_the_game_the_recorded_window_size_and_the_window_follows()
+    {
+        var played = WriteScript("""
+            # screen 960 540
+            0.5 size 1120 630
+            0.6 screenshot {shot}
+            """.Replace("{shot}", InDir("resized.png"), StringComparison.Ordinal));
+        var recording = InDir("sized.txt");
+
+        Play("sized", ["--step", "0.05", "--frames", "20", "--script", played, "--record", recording, "--screenshot", InDir("last.png")]);
+
+        var text = File.ReadAllLines(recording);
+        Assert.Contains("# screen 960 540", text);
+        Assert.Contains(text, l => l.EndsWith(" size 1120 630", StringComparison.Ordinal));
+        var picture = PngImage.Read(InDir("resized.png"));
+        Assert.Equal((1120, 630), (picture.Width, picture.Height));
+    }
 }
