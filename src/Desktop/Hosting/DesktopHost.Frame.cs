@@ -7,6 +7,8 @@ namespace Brass.Desktop.Hosting;
 internal sealed partial class DesktopHost
 {
     private long frame;
+    // The window size last asked for on a replay's behalf, so a window that cannot follow is not asked every frame.
+    private Vector2 asked;
 
     private int RunLoop()
     {
@@ -144,6 +146,4 @@ internal sealed partial class DesktopHost
         engine.Screen.Width = Math.Max(Raylib.GetScreenWidth(), 1);
         engine.Screen.Height = Math.Max(Raylib.GetScreenHeight(), 1);
     }
-
-    private Vector2 asked;
 }

@@ -14,8 +14,6 @@ namespace Brass.Desktop.Scripting;
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
-    private static readonly Vector2 ReferenceCentre = new(InputScript.ReferenceWidth / 2, InputScript.ReferenceHeight / 2);
-
     private readonly string path;
     private readonly char[] number = new char[40];
     private readonly bool[] keys = new bool[KeyNames.All.Length];
@@ -26,9 +24,11 @@ public sealed class InputRecorder : IDisposable
     private char[] pending = new char[1024];
     private int pendingLength;
     private long written;
-    // What a script player starts from, so the first frame writes whatever differs from it.
+    // What a script player starts from, so the first frame writes whatever differs from it; the pointer's place
+    // is always written on the first frame.
     private bool pointerHeld;
-    private Vector2 pointer = ReferenceCentre;
+    private bool pointerPlaced;
+    private Vector2 pointer;
     private bool focused = true;
     private bool locked;
     private Vector2 screen;
@@ -107,18 +107,21 @@ public sealed class InputRecorder : IDisposable
             Line(time, "lock").Text(pointerLocked ? " on\n" : " off\n");
         }
 
+        // In window pixels, exactly as the host wrote them: a reference point would not map back to the same float
+        // in every window size, and the pointer may be off the window while a drag goes on.
         var held = input.WrittenPointerHeld;
-        var at = ToReference(input.WrittenPointerPosition, windowSize);
-        var moved = at != pointer;
+        var at = input.WrittenPointerPosition;
+        var moved = at != pointer || !pointerPlaced;
         if (held != pointerHeld) Line(time, held ? "down" : "up");
         else if (moved) Line(time, "move");
         if (held != pointerHeld || moved)
         {
             if (held != pointerHeld && !held && !moved) Text("\n");
-            else Text(" ").Number(at.X).Text(" ").Number(at.Y).Text("\n");
+            else Text(" ").Number(at.X).Text(" ").Number(at.Y).Text(" ").Text(InputScript.PixelsWord).Text("\n");
         }
         pointerHeld = held;
         pointer = at;
+        pointerPlaced = true;
 
         var buttonNames = MappedInput.Buttons;
         for (var i = 0; i < buttonNames.Length; i++)
@@ -149,15 +152,6 @@ public sealed class InputRecorder : IDisposable
 
         if (input.WrittenScroll != 0) Line(time, "scroll").Text(" ").Number(input.WrittenScroll).Text("\n");
         if (input.WrittenAcceleration == Accelerometer.Spike) Line(time, "shake").Text("\n");
-    }
-
-    /// <summary>Window pixels as a reference point, as the script player maps it back; a pointer off the reference screen is held at its edge.</summary>
-    private static Vector2 ToReference(Vector2 window, Vector2 windowSize)
-    {
-        var scale = Canvas.ScaleFor((int)windowSize.X, (int)windowSize.Y);
-        var offset = (windowSize - new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight) * scale) * 0.5f;
-        var reference = (window - offset) / scale;
-        return Vector2.Clamp(reference, Vector2.Zero, new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight));
     }
 
     /// <summary>Writes out and flushes this frame's lines, so a run that ends badly keeps its recording up to here.</summary>

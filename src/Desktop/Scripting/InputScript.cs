@@ -102,24 +102,26 @@ public sealed class InputScript
         {
             case "tap" or "down" or "move":
             {
-                if (w.Length != 4 || !TryPoint(w[2], w[3], out var p, out problem))
+                var pixels = IsPixels(w);
+                if (w.Length != (pixels ? 5 : 4) || !TryPoint(w[2], w[3], pixels, out var p, out problem))
                 {
-                    if (problem.Length == 0) problem = $"{verb} needs a point: {verb} X Y, in the 1280×720 reference space.";
+                    if (problem.Length == 0) problem = $"{verb} needs a point: {verb} X Y, in the 1280×720 reference space (or {verb} X Y px, in window pixels).";
                     return false;
                 }
                 var kind = verb == "tap" ? ScriptActionKind.Tap : verb == "down" ? ScriptActionKind.Down : ScriptActionKind.Move;
-                action = new ScriptAction(time, kind, line, p, HasPoint: true);
+                action = new ScriptAction(time, kind, line, p, HasPoint: true, Pixels: pixels);
                 return true;
             }
             case "up":
             {
                 if (w.Length == 2) { action = new ScriptAction(time, ScriptActionKind.Up, line); return true; }
-                if (w.Length == 4 && TryPoint(w[2], w[3], out var p, out problem))
+                var pixels = IsPixels(w);
+                if (w.Length == (pixels ? 5 : 4) && TryPoint(w[2], w[3], pixels, out var p, out problem))
                 {
-                    action = new ScriptAction(time, ScriptActionKind.Up, line, p, HasPoint: true);
+                    action = new ScriptAction(time, ScriptActionKind.Up, line, p, HasPoint: true, Pixels: pixels);
                     return true;
                 }
-                if (problem.Length == 0) problem = "up takes no arguments, or a point to release at: up X Y.";
+                if (problem.Length == 0) problem = "up takes no arguments, or a point to release at: up X Y (or up X Y px).";
                 return false;
             }
             case "button":
@@ -234,7 +236,15 @@ public sealed class InputScript
         }
     }
 
-    private static bool TryPoint(string xs, string ys, out Vector2 p, out string problem)
+    /// <summary>A point followed by "px" is in window pixels, as a recording writes it, so it replays exactly at any window size.</summary>
+    private static bool IsPixels(string[] w) => w.Length == 5 && w[4].Equals(PixelsWord, StringComparison.OrdinalIgnoreCase);
+
+    public const string PixelsWord = "px";
+
+    /// <summary>How far off the window a pixel point may be (a drag goes on past the window's edge).</summary>
+    private const float PixelReach = 100_000f;
+
+    private static bool TryPoint(string xs, string ys, bool pixels, out Vector2 p, out string problem)
     {
         p = default;
         problem = "";
@@ -244,7 +254,15 @@ public sealed class InputScript
             problem = $"\"{xs} {ys}\" is not a point; give X and Y as numbers.";
             return false;
         }
-        if (x < 0 || x > ReferenceWidth || y < 0 || y > ReferenceHeight)
+        if (pixels)
+        {
+            if (MathF.Abs(x) > PixelReach || MathF.Abs(y) > PixelReach)
+            {
+                problem = $"the point ({xs}, {ys}) px is further than {PixelReach:0} pixels off the window.";
+                return false;
+            }
+        }
+        else if (x < 0 || x > ReferenceWidth || y < 0 || y > ReferenceHeight)
         {
             problem = $"the point ({xs}, {ys}) is outside the 1280×720 reference space.";
             return false;

@@ -5,8 +5,8 @@ namespace Brass.Desktop.Scripting;
 public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click, Scroll, Focus, Lock, Size, Frame }
 
 /// <summary>
-/// One timed line of an input script. Points are in the 1280×720 reference space (a size's is the window's, in
-/// pixels); <see cref="Value"/> is an axis value or a scroll, <see cref="Held"/> a button's, a key's, the window
+/// One timed line of an input script. Points are in the 1280×720 reference space, or in window pixels when
+/// <see cref="Pixels"/> says so (a size's always are); <see cref="Value"/> is an axis value or a scroll, <see cref="Held"/> a button's, a key's, the window
 /// focus's or the pointer lock's state, <see cref="Length"/> a recorded frame's real seconds.
 /// </summary>
 public readonly record struct ScriptAction(
@@ -19,4 +19,5 @@ public readonly record struct ScriptAction(
     bool Held = false,
     float Value = 0f,
     string Path = "",
-    double Length = 0);
+    double Length = 0,
+    bool Pixels = false);

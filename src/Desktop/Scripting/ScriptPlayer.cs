@@ -124,8 +124,8 @@ public sealed class ScriptPlayer
 
     private void Perform(in ScriptAction a)
     {
-        // A click is aimed in window pixels; anything else that places the pointer goes back to reference points.
-        if (a.HasPoint) clickInWindowPixels = false;
+        // A click is aimed in window pixels, as is a recorded point; anything else that places the pointer goes back to reference points.
+        if (a.HasPoint) clickInWindowPixels = a.Pixels;
         switch (a.Kind)
         {
             case ScriptActionKind.Click:
