@@ -31,6 +31,7 @@ public sealed class InputRecorder : IDisposable
     private Vector2 pointer;
     private bool focused = true;
     private bool locked;
+    private bool back;
     private Vector2 screen;
 
     /// <summary>Where the one warning goes; the console until the engine's log is there.</summary>
@@ -139,6 +140,14 @@ public sealed class InputRecorder : IDisposable
             if (down == keys[i]) continue;
             keys[i] = down;
             Line(time, "key").Text(" ").Text(keyNames[i].Name).Text(down ? " down\n" : " up\n");
+        }
+
+        // The back key held by something other than Escape (a pad's back button), which a replay's Escape cannot stand for.
+        var otherBack = input.WrittenBack && !input.WrittenKey("Escape");
+        if (otherBack != back)
+        {
+            back = otherBack;
+            Line(time, "back").Text(otherBack ? " down\n" : " up\n");
         }
 
         var axisNames = MappedInput.Axes;

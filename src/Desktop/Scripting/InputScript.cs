@@ -94,7 +94,7 @@ public sealed class InputScript
         }
         if (w.Length < 2)
         {
-            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, size, frame or screenshot).";
+            problem = "a time needs an action after it (tap, down, move, up, click, button, key, axis, back, scroll, shake, focus, lock, size, frame or screenshot).";
             return false;
         }
         var verb = w[1].ToLowerInvariant();
@@ -179,6 +179,16 @@ public sealed class InputScript
                 if (w.Length != 2) { problem = "shake takes no arguments."; return false; }
                 action = new ScriptAction(time, ScriptActionKind.Shake, line);
                 return true;
+            case "back":
+            {
+                if (w.Length != 3 || !TryUpDown(w[2], out var held))
+                {
+                    problem = "back needs down or up: back down (the back key held, as a pad's back button holds it; Escape holds it too).";
+                    return false;
+                }
+                action = new ScriptAction(time, ScriptActionKind.Back, line, Held: held);
+                return true;
+            }
             case "scroll":
                 if (w.Length != 3 || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var scroll) || !float.IsFinite(scroll))
                 {
@@ -231,7 +241,7 @@ public sealed class InputScript
                 return true;
             }
             default:
-                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, scroll, shake, focus, lock, size, frame or screenshot.";
+                problem = $"\"{w[1]}\" is not an action; use tap, down, move, up, click, button, key, axis, back, scroll, shake, focus, lock, size, frame or screenshot.";
                 return false;
         }
     }

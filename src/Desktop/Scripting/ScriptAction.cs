@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Brass.Desktop.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click, Scroll, Focus, Lock, Size, Frame }
+public enum ScriptActionKind { Tap, Down, Move, Up, Button, KeyPress, Key, Axis, Shake, Screenshot, Click, Scroll, Focus, Lock, Size, Back, Frame }
 
 /// <summary>
 /// One timed line of an input script. Points are in the 1280×720 reference space, or in window pixels when
-/// <see cref="Pixels"/> says so (a size's always are); <see cref="Value"/> is an axis value or a scroll, <see cref="Held"/> a button's, a key's, the window
+/// <see cref="Pixels"/> says so (a size's always are); <see cref="Value"/> is an axis value or a scroll, <see cref="Held"/> a button's, a key's, the back key's, the window
 /// focus's or the pointer lock's state, <see cref="Length"/> a recorded frame's real seconds.
 /// </summary>
 public readonly record struct ScriptAction(

@@ -25,6 +25,7 @@ public sealed class ScriptPlayer
     private bool pointerHeld;
     private bool releasePointerNextFrame;
     private bool shakeThisFrame;
+    private bool backHeld;
     private Vector2 pointer = new(InputScript.ReferenceWidth / 2, InputScript.ReferenceHeight / 2);
 
     /// <summary>
@@ -106,7 +107,7 @@ public sealed class ScriptPlayer
             input.SetButton(name, held || (pointerHeld && name == "Fire1"));
         foreach (var (name, held) in keys) input.SetKey(name, held);
         foreach (var (name, value) in axes) input.SetAxis(name, value);
-        input.SetBack(keys.TryGetValue("Escape", out var escape) && escape);
+        input.SetBack((keys.TryGetValue("Escape", out var escape) && escape) || backHeld);
         input.SetAcceleration(shakeThisFrame ? Accelerometer.Spike : Accelerometer.Rest);
         if (scrollThisFrame != 0) input.AddScroll(scrollThisFrame);
     }
@@ -184,6 +185,9 @@ public sealed class ScriptPlayer
                 break;
             case ScriptActionKind.Lock:
                 PointerLocked = a.Held;
+                break;
+            case ScriptActionKind.Back:
+                backHeld = a.Held;
                 break;
             case ScriptActionKind.Size:
                 ScreenSize = a.Point;

@@ -71,6 +71,7 @@ public sealed class InputState
 
     // ---- read back by a host that records what it wrote (before the frame turns it into edges) ----
     public bool WrittenPointerHeld => pointerRaw;
+    public bool WrittenBack => backRaw;
     public Vector2 WrittenPointerPosition => pointerRawPosition;
     public bool WrittenButton(string name) => buttons.TryGetValue(name, out var b) && b.Raw;
     public bool WrittenKey(string name) => keys.TryGetValue(name, out var b) && b.Raw;

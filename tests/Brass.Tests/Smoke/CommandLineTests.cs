@@ -55,6 +55,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("1.0 frame NaN", "frame needs the real seconds")]
     [InlineData("1.0 scroll up", "scroll needs how far the wheel turned")]
     [InlineData("1.0 lock maybe", "lock needs on or off")]
+    [InlineData("1.0 back", "back needs down or up")]
     [InlineData("1.0 move 5 5 pt", "move needs a point")]
     [InlineData("1.0 down 200000 5 px", "further than 100000 pixels off the window")]   // window pixels may leave the window, not the planet
     [InlineData("1.0 up 5 px", "\"5 px\" is not a point")]

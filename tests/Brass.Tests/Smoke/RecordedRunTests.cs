@@ -54,8 +54,8 @@ public sealed class RecordedRunTests : IDisposable
     [DisplayFact]
     public void A_script_recorded_then_replayed_gives_the_same_trace_and_records_the_same_script()
     {
-        // Every kind of input a recording writes: pointer, buttons, keys (a host key among them), axes, the wheel,
-        // a shake and the window losing focus.
+        // Every kind of input a recording writes: pointer, buttons, keys (a host key among them), axes, the back
+        // key without Escape, the wheel, a shake and the window losing focus.
         var played = WriteScript(string.Create(CultureInfo.InvariantCulture, $"""
             0.5 click {ShowcaseUi.BlastButtonName}
             0.8 down 200 500
@@ -73,6 +73,8 @@ public sealed class RecordedRunTests : IDisposable
             2.0 focus on
             2.2 key F1
             2.5 tap 900 100
+            2.6 back down
+            2.7 back up
             """));
         var recording = InDir("recording.txt");
         var again = InDir("again.txt");
@@ -87,6 +89,7 @@ public sealed class RecordedRunTests : IDisposable
         var text = File.ReadAllLines(recording);
         Assert.Contains("# seed 12345", text);
         Assert.Contains("# step 0.05", text);
+        Assert.Contains(text, l => l.EndsWith(" back down", StringComparison.Ordinal));
         Assert.Equal(70, text.Count(l => l.Contains(" frame ", StringComparison.Ordinal) && !l.StartsWith('#')));
         var events = Events(first);
         Assert.Contains(events, e => TraceJson.Kind(e) == "ui" && TraceJson.Text(e, "name") == ShowcaseUi.BlastButtonName && TraceJson.Text(e, "action") == "click");
