@@ -29,6 +29,7 @@ public static class BenchRunner
     {
         ["statistical"] = FrameBenchmarks.Run,
         ["pacer"] = PacerBench.Run,
+        ["recording"] = RecordingBench.Run,
     };
 
     public static int Run(string[] args)

@@ -11,6 +11,10 @@ public sealed class CommandLineOptions
     /// <summary>Fixed real seconds per frame for deterministic runs; 0 uses the wall clock.</summary>
     public double Step { get; private set; }
     public string? ScriptPath { get; private set; }
+    /// <summary>Seed of every random draw the game makes; null leaves it to the script, the step or chance.</summary>
+    public int? Seed { get; private set; }
+    /// <summary>Where what the player does is written as an input script that replays the run.</summary>
+    public string? RecordPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? TracePath { get; private set; }
     public string? SettingsDirectory { get; private set; }
@@ -27,6 +31,10 @@ public sealed class CommandLineOptions
           --frames N             run N frames, then exit (a --screenshot is taken of the last one)
           --step SECONDS         every frame lasts exactly SECONDS (deterministic runs)
           --script FILE          play timed input from FILE (see the README for its format)
+          --record FILE          write what is played (mouse, keys, pad, focus, window size, frame
+                                 lengths, the seed) to FILE as a script that --script replays frame for frame
+          --seed N               seed every random draw with N (0 to 2147483647); the seed of a run is
+                                 logged and traced, so any run can be repeated
           --screenshot PATH      save the last frame as a PNG at PATH
           --trace FILE           write every recorded event to FILE, one JSON object a line
           --settings-dir DIR     keep settings (and the log) in DIR instead of the user's config folder
@@ -52,6 +60,15 @@ public sealed class CommandLineOptions
                 case "--script": o.ScriptPath = o.Value(args, ref i); break;
                 case "--screenshot": o.ScreenshotPath = o.Value(args, ref i); break;
                 case "--trace": o.TracePath = o.Value(args, ref i); break;
+                case "--record": o.RecordPath = o.Value(args, ref i); break;
+                case "--seed":
+                {
+                    var text = o.Value(args, ref i);
+                    if (text is null) break;
+                    if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) o.Seed = seed;
+                    else o.Error = $"--seed needs a whole number from 0 to {int.MaxValue}, not \"{text}\".";
+                    break;
+                }
                 case "--settings-dir": o.SettingsDirectory = o.Value(args, ref i); break;
                 case "--frames":
                 {

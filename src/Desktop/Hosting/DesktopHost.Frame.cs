@@ -8,6 +8,8 @@ namespace Brass.Desktop.Hosting;
 internal sealed partial class DesktopHost
 {
     private long frame;
+    // The window size last asked for on a replay's behalf, so a window that cannot follow is not asked every frame.
+    private Vector2 asked;
 
     private int RunLoop()
     {
@@ -28,6 +30,8 @@ internal sealed partial class DesktopHost
             return false;
         }
         UpdateScreenSize();
+        recorder?.Begin(start.Seed, clock.IsFixed ? start.Step : null, start.ClockStart ?? default, RecordedDisplay(), start.SettingsNote,
+            new Vector2(engine.Screen.Width, engine.Screen.Height), focused);
         engine.Scenes.LoadImmediately(startScene);
         return true;
     }
@@ -36,16 +40,26 @@ internal sealed partial class DesktopHost
     internal bool Step()
     {
         frame++;
-        var delta = clock.Next();
-        FocusChange();
+        // A recording's frame lines give its frames' lengths, and its end, even when a fixed step times them.
+        var recordedLength = script is { GivesFrameLengths: true } ? script.TakeFrameLength() : 0;
+        var delta = clock.IsReplayed ? clock.Replay(recordedLength) : clock.Next();
+        var scriptTime = clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta);
         UpdateScreenSize();
         if (script is not null)
-            script.Apply(clock.ScriptTime(frame, engine.Time.RealTimePrecise + delta), engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
+        {
+            script.Apply(scriptTime, engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height));
+            UpdateScreenSize();
+            FocusChange(script.Focused);
+            pointerLock.Follow(engine, script.PointerLocked);
+        }
         else
         {
+            FocusChange(Raylib.IsWindowFocused());
             pointerLock.Update(engine, focused);
             physical.Poll(engine, delta, pointerLock);
         }
+        // Recorded before the overlay takes its clicks, so a replay's overlay takes the same ones.
+        recorder?.Frame(scriptTime, delta, engine.Input, new Vector2(engine.Screen.Width, engine.Screen.Height), focused, pointerLock.Locked);
         controls.TakePointer(engine.Input);
 
         engine.RunFrame(delta);
@@ -55,9 +69,10 @@ internal sealed partial class DesktopHost
         haptics.Apply(engine);
         display.Apply(engine.Time);
 
-        var last = options.Frames > 0 && frame >= options.Frames;
+        var last = (options.Frames > 0 && frame >= options.Frames) || script is { GivesFrameLengths: true, FramesLeft: 0 };
         Render(last);
         trace?.EndFrame();
+        recorder?.EndFrame();
         frameGraph.Add(delta);
 
         return !(engine.Application.QuitRequested || Raylib.WindowShouldClose() || last);
@@ -110,16 +125,32 @@ internal sealed partial class DesktopHost
     }
 
     /// <summary>Losing or regaining window focus is the phone's app going to the background and back.</summary>
-    private void FocusChange()
+    private void FocusChange(bool now)
     {
-        var now = Raylib.IsWindowFocused();
         if (now == focused) return;
         focused = now;
         engine.RaisePauseChange(!now);
     }
 
+    /// <summary>What the display told the game, for a recording of a run whose frames the wall clock timed.</summary>
+    private Scripting.RecordedDisplay? RecordedDisplay() =>
+        clock.IsFixed ? null : new Scripting.RecordedDisplay(engine.Time.VSyncCount, (int)engine.Time.DisplayRefreshRate, display.Message ?? "");
+
+    /// <summary>The game is told the window's size, or the size a replayed recording says it had.</summary>
     private void UpdateScreenSize()
     {
+        if (script?.ScreenSize is { } recorded)
+        {
+            // Best effort, so the picture matches too; the game goes by the recorded size either way.
+            if (windowOpen && asked != recorded && !Raylib.IsWindowFullscreen() && (Raylib.GetScreenWidth() != (int)recorded.X || Raylib.GetScreenHeight() != (int)recorded.Y))
+            {
+                asked = recorded;
+                Raylib.SetWindowSize((int)recorded.X, (int)recorded.Y);
+            }
+            engine.Screen.Width = (int)recorded.X;
+            engine.Screen.Height = (int)recorded.Y;
+            return;
+        }
         engine.Screen.Width = Math.Max(Raylib.GetScreenWidth(), 1);
         engine.Screen.Height = Math.Max(Raylib.GetScreenHeight(), 1);
     }

@@ -25,6 +25,8 @@ internal sealed partial class DesktopHost : IDisposable
     private readonly GameEngine engine;
     private readonly TraceFile? trace;
     private readonly ScriptPlayer? script;
+    private readonly InputRecorder? recorder;
+    private readonly RunStart start;
     private readonly FrameClock clock;
     private readonly PhysicalInput physical = new();
     private readonly PointerLock pointerLock = new();
@@ -39,16 +41,22 @@ internal sealed partial class DesktopHost : IDisposable
     private bool windowOpen;
     private bool focused = true;
 
-    private DesktopHost(CommandLineOptions options, GameEngine engine, TraceFile? trace, ScriptPlayer? script, int startScene)
+    /// <summary>What this run starts from that its recording notes: the seed, the fixed step (0 for none), the local clock, the display, the settings.</summary>
+    private readonly record struct RunStart(int Seed, double Step, DateTime? ClockStart, RecordedDisplay? Display, string? SettingsNote);
+
+    private DesktopHost(CommandLineOptions options, GameEngine engine, TraceFile? trace, ScriptPlayer? script, InputRecorder? recorder, RunStart start, int startScene)
     {
         this.options = options;
         this.engine = engine;
         this.trace = trace;
         this.script = script;
+        this.recorder = recorder;
+        this.start = start;
         if (script is not null) script.FindControl = FindControlForScript;
         this.startScene = startScene;
-        clock = new FrameClock(options.Step);
-        display = new DisplaySync(deterministic: options.Step > 0);
+        clock = new FrameClock(start.Step, replayed: script is { GivesFrameLengths: true });
+        display = new DisplaySync(deterministic: clock.IsFixed || clock.IsReplayed);
+        if (clock.IsReplayed) display.Recorded = start.Display;
         engine.Time.HostClock = clock;
         engine.Time.HostFixesFrameLength = clock.IsFixed;
         controls.Visible = options.ShowControls;
@@ -86,6 +94,10 @@ internal sealed partial class DesktopHost : IDisposable
 
         var settingsDirectory = options.SettingsDirectory ?? SettingsStore.DefaultDirectory();
         if (CheckOutputs(options, parsed, settingsDirectory) is { } outputError) return Fail(outputError);
+        var settingsFile = Path.Combine(settingsDirectory, SettingsStore.FileName);
+        if (parsed?.Header.Settings is { } began && RecordedSettings.Prepare(settingsFile, began) is { } settingsError) return Fail(settingsError);
+        // Read before the engine loads (and perhaps sets aside) the file, so the note is what this run began with.
+        var settingsNote = options.RecordPath is null ? null : RecordedSettings.Note(settingsFile);
 
         TraceFile? trace = null;
         if (options.TracePath is not null)
@@ -93,6 +105,21 @@ internal sealed partial class DesktopHost : IDisposable
             trace = TraceFile.Open(options.TracePath, out var traceError);
             if (trace is null) return Fail(traceError!);
         }
+        InputRecorder? recorder = null;
+        if (options.RecordPath is not null)
+        {
+            recorder = InputRecorder.Open(options.RecordPath, out var recordError);
+            if (recorder is null)
+            {
+                trace?.Dispose();
+                return Fail(recordError!);
+            }
+        }
+
+        var header = parsed?.Header;
+        var step = options.Step > 0 ? options.Step : header?.Step ?? 0;
+        var seed = RunSeed.Choose(options.Seed, header?.Seed, fixedStep: step > 0);
+        trace?.WriteRunStart(seed);
 
         var engine = new GameEngine(new EngineOptions
         {
@@ -100,13 +127,32 @@ internal sealed partial class DesktopHost : IDisposable
             KeepTraceEvents = false,
             TraceSink = trace?.Sink,
             LogFile = Path.Combine(settingsDirectory, LogFileName),
+            RandomSeed = seed,
         });
         if (trace is not null) trace.Warn = engine.Log.Warning;
+        if (recorder is not null) recorder.Warn = engine.Log.Warning;
+        LogRunStart(engine.Log, options, parsed, seed);
+        // A recorded run and its replays read one local clock, moving on with the frames' real time.
+        if (header?.ClockStart is { } pinned) engine.Clock.Override = pinned;
+        else if (recorder is not null) engine.Clock.Override = DateTime.SpecifyKind(engine.Clock.Now, DateTimeKind.Unspecified);
         engine.Scenes.SetBuildList(buildList);
         // A player's links open in the browser; a scripted run only records them.
         if (parsed is null) engine.Browser.UseSystemBrowser();
         exitCode = ExitOk;
-        return new DesktopHost(options, engine, trace, parsed is null ? null : new ScriptPlayer(parsed), start);
+        return new DesktopHost(options, engine, trace, parsed is null ? null : new ScriptPlayer(parsed), recorder, new RunStart(seed, step, engine.Clock.Override, header?.Display, settingsNote), start);
+    }
+
+    /// <summary>The seed, and where the command line overrides what a script notes about its run.</summary>
+    private static void LogRunStart(Log log, CommandLineOptions options, InputScript? script, int seed)
+    {
+        log.Info($"Random seed {seed}: --seed {seed} gives a run the same random draws.");
+        if (script is null) return;
+        if (options.Seed is { } chosen && script.Header.Seed is { } noted && chosen != noted)
+            log.Info($"--seed {chosen} wins over the seed {noted} the script notes; the replay is not the recorded run.");
+        if (options.Step > 0 && script.Header.Step is { } step && step != options.Step)
+            log.Info($"--step {options.Step} wins over the step {step} the script notes; the replay is not the recorded run.");
+        else if (options.Step > 0 && script.Header.Step is null && script.HasFrameLengths)
+            log.Info($"--step {options.Step} replaces the frame lengths the script gives; the replay is not the recorded run.");
     }
 
     /// <summary>
@@ -132,7 +178,12 @@ internal sealed partial class DesktopHost : IDisposable
             ("the last run's log", Path.Combine(settingsDirectory, LogFileName + ".1")),
         };
         if (options.ScriptPath is { } scriptPath) kept.Insert(0, ("--script", scriptPath));
-        if (OutputFiles.FindClash(options.TracePath, screenshots, kept) is { } clash) return clash;
+        var files = new List<(string Source, string Path)>();
+        if (options.TracePath is { } tracePath) files.Add(("--trace", tracePath));
+        if (options.RecordPath is { } recordPath) files.Add(("--record", recordPath));
+        if (OutputFiles.FindClash(files, screenshots, kept) is { } clash) return clash;
+        // Before the trace is opened, so a recording that cannot be written leaves the last trace as it was.
+        if (options.RecordPath is { } record && OutputFiles.WriteProblem(record) is { } recordProblem) return $"--record: the recording {recordProblem}";
 
         var checkedPaths = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (source, path) in screenshots)
@@ -164,7 +215,7 @@ internal sealed partial class DesktopHost : IDisposable
         if (!windowOpen) return;
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not quit
-        focused = Raylib.IsWindowFocused();
+        focused = script?.Focused ?? Raylib.IsWindowFocused();
         display.Probe(clock, engine.Log);
         display.Apply(engine.Time);
 
@@ -194,5 +245,6 @@ internal sealed partial class DesktopHost : IDisposable
         }
         trace?.EndFrame();
         trace?.Dispose();
+        recorder?.Dispose();
     }
 }

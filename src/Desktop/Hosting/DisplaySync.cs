@@ -33,6 +33,12 @@ internal sealed class DisplaySync
     /// <summary>What to report instead of the truth (the pacer benchmark reports a display the pacer must pace).</summary>
     public (int VSyncCount, int RefreshRate)? ReportOverride { get; set; }
 
+    /// <summary>The display a replayed recording saw: reported as it was, and its log line logged again, with no probe.</summary>
+    public Scripting.RecordedDisplay? Recorded { get; set; }
+
+    /// <summary>The line the probe logged about the display, for a recording to keep; null when it did not probe.</summary>
+    public string? Message { get; private set; }
+
     /// <summary>
     /// Just after the window opened: the refresh rate, and a few empty frames to see whether vertical sync holds
     /// them. A display that reports no refresh rate (a virtual one) has no blanking to wait for.
@@ -40,11 +46,17 @@ internal sealed class DisplaySync
     public void Probe(FrameClock clock, Log log)
     {
         QueryRefreshRate();
+        if (Recorded is { } recorded)
+        {
+            ReportOverride = (recorded.VSyncCount, recorded.RefreshRate);
+            if (recorded.Message.Length > 0) Say(log, recorded.Message);
+            return;
+        }
         if (deterministic) return;
         if (!refreshReported)
         {
             vsyncHolds = false;
-            log.Info($"Display: no refresh rate reported (a virtual display?), so no vertical sync; {refreshRate} Hz assumed and the frame limiter paces.");
+            Say(log, $"Display: no refresh rate reported (a virtual display?), so no vertical sync; {refreshRate} Hz assumed and the frame limiter paces.");
             return;
         }
         Raylib.SetTargetFPS(0);
@@ -64,9 +76,15 @@ internal sealed class DisplaySync
         var period = 1.0 / refreshRate;
         var spread = intervals[ProbeFrames * 3 / 4] - intervals[ProbeFrames / 4];
         vsyncHolds = Math.Abs(median - period) <= PeriodTolerance * period && spread <= SteadyShare * period;
-        log.Info(vsyncHolds
+        Say(log, vsyncHolds
             ? $"Display: {refreshRate} Hz, vertical sync holds the frames."
             : $"Display: {refreshRate} Hz, vertical sync is not in effect (empty frames took {median * 1000:0.0} ms, spread {spread * 1000:0.0} ms); the frame limiter paces instead.");
+    }
+
+    private void Say(Log log, string message)
+    {
+        Message = message;
+        log.Info(message);
     }
 
     public void Apply(GameTime time)

@@ -41,13 +41,13 @@ internal static class OutputFiles
     /// The first file the run writes that is also another of its files, as a message; null when they are all apart.
     /// Screenshots may share a name with each other (a script can refresh one picture), nothing else may.
     /// </summary>
-    /// <param name="trace">The trace file, if any.</param>
+    /// <param name="files">The files written as the run goes (the trace, the recording), with their options.</param>
     /// <param name="screenshots">Every screenshot, with the option or script line that asks for it.</param>
     /// <param name="kept">What the run must not write over: the script, the settings, the log.</param>
-    public static string? FindClash(string? trace, IReadOnlyList<(string Source, string Path)> screenshots, IReadOnlyList<(string Source, string Path)> kept)
+    public static string? FindClash(IReadOnlyList<(string Source, string Path)> files, IReadOnlyList<(string Source, string Path)> screenshots, IReadOnlyList<(string Source, string Path)> kept)
     {
-        var written = new List<(string Source, string Path)>(screenshots.Count + 1);
-        if (trace is not null) written.Add(("--trace", trace));
+        var written = new List<(string Source, string Path)>(files.Count + screenshots.Count);
+        written.AddRange(files);
         written.AddRange(screenshots);
         for (var i = 0; i < written.Count; i++)
         {
@@ -55,10 +55,10 @@ internal static class OutputFiles
             for (var k = 0; k < kept.Count; k++)
                 if (string.Equals(identity, Identity(kept[k].Path), PathComparison))
                     return Clash(written[i], kept[k].Source, "the run would write over it");
-            if (i == 0 && trace is not null)
-                for (var j = 1; j < written.Count; j++)
+            if (i < files.Count)
+                for (var j = i + 1; j < written.Count; j++)
                     if (string.Equals(identity, Identity(written[j].Path), PathComparison))
-                        return Clash(written[j], "--trace", "the screenshot and the trace would overwrite each other");
+                        return Clash(written[j], written[i].Source, "the two would overwrite each other");
         }
         return null;
     }

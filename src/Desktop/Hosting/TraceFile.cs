@@ -40,6 +40,11 @@ internal sealed class TraceFile : IDisposable
         }
     }
 
+    /// <summary>The trace's first line: what the run was started with that a repeat of it needs (its seed).</summary>
+    public void WriteRunStart(int seed) => new Recorder { KeepEvents = false, Sink = Sink }.Record(RunKind, "seed", seed);
+
+    public const string RunKind = "run";
+
     private void Write(TraceEvent e)
     {
         if (writer is null) return;

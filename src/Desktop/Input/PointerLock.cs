@@ -46,6 +46,17 @@ public sealed class PointerLock
         }
     }
 
+    /// <summary>
+    /// A script's run, which is the game's only input: the lock is whatever the script says (a recording notes when
+    /// the live run took it), and the real cursor is left alone.
+    /// </summary>
+    public void Follow(GameEngine engine, bool on)
+    {
+        if (on == locked) return;
+        locked = on;
+        engine.Recorder.Record("pointer", "locked", on);
+    }
+
     /// <summary>Whether the left button's press is the one that took the pointer back: held down until it is let go.</summary>
     public bool Swallows(bool leftDown)
     {

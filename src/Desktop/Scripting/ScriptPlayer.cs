@@ -18,10 +18,14 @@ public sealed class ScriptPlayer
     private readonly List<string> releaseKeysNextFrame = new();
     private readonly List<string> screenshots = new();
     private readonly List<string> pressedThisFrame = new();
+    private readonly double[] frameLengths;
+    private int nextFrame;
     private int next;
+    private float scrollThisFrame;
     private bool pointerHeld;
     private bool releasePointerNextFrame;
     private bool shakeThisFrame;
+    private bool backHeld;
     private Vector2 pointer = new(InputScript.ReferenceWidth / 2, InputScript.ReferenceHeight / 2);
 
     /// <summary>
@@ -43,7 +47,30 @@ public sealed class ScriptPlayer
             if (a.Kind == ScriptActionKind.Axis) axes.TryAdd(a.Name, 0f);
         }
         buttons.TryAdd("Fire1", false);
+        frameLengths = actions.Where(a => a.Kind == ScriptActionKind.Frame).Select(a => a.Length).ToArray();
+        // Focus noted at time 0 is how the window opened; the first frame is already later than that.
+        for (var i = 0; i < actions.Count && actions[i].Time <= 0; i++)
+            if (actions[i].Kind == ScriptActionKind.Focus) Focused = actions[i].Held;
+        if (script.Header.Screen is { } opened) ScreenSize = new Vector2(opened.Width, opened.Height);
     }
+
+    /// <summary>The window's size the game is told of, as a recording says it was; null lets the real window say.</summary>
+    public Vector2? ScreenSize { get; private set; }
+
+    /// <summary>Whether the window has focus as the script says (it opens focused unless a "0 focus off" says not).</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>Whether the pointer is held in the window for looking, as the script says (a recording notes it).</summary>
+    public bool PointerLocked { get; private set; }
+
+    /// <summary>Whether the script gives the frames' lengths (a recording), and so ends with its last frame.</summary>
+    public bool GivesFrameLengths => frameLengths.Length > 0;
+
+    /// <summary>Frames the script still gives a length for.</summary>
+    public int FramesLeft => frameLengths.Length - nextFrame;
+
+    /// <summary>The real length of the next frame, from the script's frame lines in order.</summary>
+    public double TakeFrameLength() => nextFrame < frameLengths.Length ? frameLengths[nextFrame++] : 0;
 
     /// <summary>Every action is done and nothing is still held for a frame.</summary>
     public bool Finished => next >= actions.Count && !releasePointerNextFrame && releaseKeysNextFrame.Count == 0;
@@ -63,6 +90,7 @@ public sealed class ScriptPlayer
         screenshots.Clear();
         pressedThisFrame.Clear();
         shakeThisFrame = false;
+        scrollThisFrame = 0;
         if (releasePointerNextFrame) { pointerHeld = false; releasePointerNextFrame = false; }
         for (var i = 0; i < releaseKeysNextFrame.Count; i++) keys[releaseKeysNextFrame[i]] = false;
         releaseKeysNextFrame.Clear();
@@ -73,13 +101,15 @@ public sealed class ScriptPlayer
             next++;
         }
 
+        if (ScreenSize is { } recorded) windowSize = recorded;
         input.SetPointer(pointerHeld, clickInWindowPixels ? pointer : ToWindow(pointer, windowSize));
         foreach (var (name, held) in buttons)
             input.SetButton(name, held || (pointerHeld && name == "Fire1"));
         foreach (var (name, held) in keys) input.SetKey(name, held);
         foreach (var (name, value) in axes) input.SetAxis(name, value);
-        input.SetBack(keys.TryGetValue("Escape", out var escape) && escape);
+        input.SetBack((keys.TryGetValue("Escape", out var escape) && escape) || backHeld);
         input.SetAcceleration(shakeThisFrame ? Accelerometer.Spike : Accelerometer.Rest);
+        if (scrollThisFrame != 0) input.AddScroll(scrollThisFrame);
     }
 
     /// <summary>
@@ -95,8 +125,8 @@ public sealed class ScriptPlayer
 
     private void Perform(in ScriptAction a)
     {
-        // A click is aimed in window pixels; anything else that places the pointer goes back to reference points.
-        if (a.HasPoint) clickInWindowPixels = false;
+        // A click is aimed in window pixels, as is a recorded point; anything else that places the pointer goes back to reference points.
+        if (a.HasPoint) clickInWindowPixels = a.Pixels;
         switch (a.Kind)
         {
             case ScriptActionKind.Click:
@@ -146,6 +176,21 @@ public sealed class ScriptPlayer
                 break;
             case ScriptActionKind.Screenshot:
                 screenshots.Add(a.Path);
+                break;
+            case ScriptActionKind.Scroll:
+                scrollThisFrame += a.Value;
+                break;
+            case ScriptActionKind.Focus:
+                Focused = a.Held;
+                break;
+            case ScriptActionKind.Lock:
+                PointerLocked = a.Held;
+                break;
+            case ScriptActionKind.Back:
+                backHeld = a.Held;
+                break;
+            case ScriptActionKind.Size:
+                ScreenSize = a.Point;
                 break;
         }
     }

@@ -9,5 +9,7 @@ public sealed class EngineOptions
     public bool KeepTraceEvents { get; init; } = true;
     /// <summary>Receives every recorded event from the very start, so what the settings load warns about is traced too.</summary>
     public Action<TraceEvent>? TraceSink { get; init; }
-    public int RandomSeed { get; init; } = 12345;
+    /// <summary>The seed of a run that does not choose one, so deterministic runs stay the same run after run.</summary>
+    public const int DefaultRandomSeed = 12345;
+    public int RandomSeed { get; init; } = DefaultRandomSeed;
 }

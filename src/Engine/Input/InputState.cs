@@ -72,6 +72,16 @@ public sealed class InputState
     public void SetAcceleration(Vector3 value) => accelerationRaw = value;
     public void AddScroll(float amount) => scrollRaw += amount;
 
+    // ---- read back by a host that records what it wrote (before the frame turns it into edges) ----
+    public bool WrittenPointerHeld => pointerRaw;
+    public bool WrittenBack => backRaw;
+    public Vector2 WrittenPointerPosition => pointerRawPosition;
+    public bool WrittenButton(string name) => buttons.TryGetValue(name, out var b) && b.Raw;
+    public bool WrittenKey(string name) => keys.TryGetValue(name, out var b) && b.Raw;
+    public float WrittenAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    public float WrittenScroll => scrollRaw;
+    public Vector3 WrittenAcceleration => accelerationRaw;
+
     // ---- read by game code ----
     public bool GetButton(string name) => captures == 0 && buttons.TryGetValue(name, out var b) && b.Held;
     public bool GetButtonDown(string name) => captures == 0 && buttons.TryGetValue(name, out var b) && b.Down;

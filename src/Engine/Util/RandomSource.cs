@@ -5,7 +5,7 @@ public sealed class RandomSource
 {
     private Random random;
 
-    public RandomSource(int seed = 12345) => random = new Random(seed);
+    public RandomSource(int seed = EngineOptions.DefaultRandomSeed) => random = new Random(seed);
 
     /// <summary>A source drawing from the given generator (tests hand in one that returns chosen values).</summary>
     public RandomSource(Random source) => random = source;

@@ -76,7 +76,7 @@ public sealed class ReproducibleRunTests : IDisposable
         Assert.True(DarkPanel(first.Controls) > 3 * DarkPanel(first.Last), "F1 from the script did not open the controls overlay");
     }
 
-    private static void AssertSameLines(IReadOnlyList<string> a, IReadOnlyList<string> b)
+    internal static void AssertSameLines(IReadOnlyList<string> a, IReadOnlyList<string> b)
     {
         for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
             Assert.True(a[i] == b[i], $"the traces part at line {i + 1}:\n  first:  {a[i]}\n  second: {b[i]}");
