@@ -4,6 +4,7 @@ using Brass.Desktop.CommandLine;
 using Brass.Desktop.Hosting;
 using Brass.Engine;
 using Brass.Game;
+using Brass.Game.Content;
 using Brass.Game.Scenes;
 using Brass.Platform;
 
@@ -13,11 +14,14 @@ namespace Brass.Bench;
 /// The one frame the player sees stall when a weapon scene opens: the frame in which the range replaces the rack
 /// (its last build step, the rack's teardown, the range's behaviours starting, and in the window its first
 /// drawing). Each range is visited several times from the rack, headless and then in the real window; the first
-/// visit of each is cold, the later ones show what a load costs once its content is made.
+/// visit of each is cold, the later ones show what a load costs once its content is made. Headless, the content
+/// warm-up runs first and is waited for (BRASS_BENCH_NO_WARMUP=1 leaves it out); the window's host starts its own.
 /// </summary>
 public static class SceneSwitchBench
 {
     private const double SwitchGoal = 0.1;
+    /// <summary>Set to 1 to measure the headless visits without the warm-up, as they were before it.</summary>
+    private const string NoWarmup = "BRASS_BENCH_NO_WARMUP";
     private static readonly DateTime Now = new(2026, 12, 20, 12, 0, 0);
     private static readonly string[] Visits = [SceneNames.Pistol, SceneNames.Pistol, SceneNames.Pistol, SceneNames.SMG, SceneNames.SMG, SceneNames.RocketLauncher, SceneNames.RocketLauncher];
 
@@ -42,6 +46,14 @@ public static class SceneSwitchBench
         host.Step();
         if (!host.RunUntil(() => engine.Scenes.ActiveSceneName == SceneNames.CategoryHub, 5)) return Fail("the rack did not open");
         host.RunFor(2);
+        if (Environment.GetEnvironmentVariable(NoWarmup) != "1")
+        {
+            // As the desktop host does when it opens; here it is waited for, to see what a visit costs once it is done.
+            var start = Stopwatch.GetTimestamp();
+            var warmup = ContentWarmup.Start(engine, engine.Scenes.BuildList);
+            if (!warmup.Wait(TimeSpan.FromSeconds(60))) return Fail("the warm-up did not finish");
+            Console.WriteLine($"headless: the warm-up built {warmup.Warmed} weapon scenes' content on its thread in {Seconds(start) * 1000:F0} ms");
+        }
         return Visit("headless", engine, () => host.Step(), () => host.RunFor(0.5));
     }
 
@@ -67,8 +79,11 @@ public static class SceneSwitchBench
             var frames = 0;
             while (engine.Scenes.ActiveSceneName != SceneNames.CategoryHub && frames++ < 600) host.Step();
             if (engine.Scenes.ActiveSceneName != SceneNames.CategoryHub) return Fail("the rack did not open");
-            // The rack's pictures are drawn over its first frames; let them finish.
+            // The rack's pictures are drawn over its first frames, and the host's warm-up runs meanwhile: a player
+            // looks at the rack for a couple of seconds before choosing.
+            var atRack = Stopwatch.GetTimestamp();
             for (var i = 0; i < 120; i++) host.Step();
+            Console.WriteLine($"window: {Seconds(atRack) * 1000:F0} ms at the rack before the first choice");
             return Visit($"window ({VirtualDisplay.RendererName})", engine, () => host.Step(), () => { for (var i = 0; i < 30; i++) host.Step(); });
         }
         finally

@@ -28,6 +28,8 @@ internal sealed partial class DesktopHost
         }
         UpdateScreenSize();
         engine.Scenes.LoadImmediately(startScene);
+        // The weapon scenes' meshes and sounds are made while the player is still in the menus.
+        Game.Content.ContentWarmup.Start(engine, engine.Scenes.BuildList);
         return true;
     }
 

@@ -8,24 +8,45 @@ namespace Brass.Engine;
 /// </summary>
 public static class MeshCache
 {
-    private static readonly Dictionary<MeshKey, Mesh> byKey = new();
+    // Built outside the lock, each key once: a thread building one mesh never holds up another asking for a different one.
+    private static readonly Dictionary<MeshKey, Lazy<Mesh>> byKey = new();
+    private static readonly Lock gate = new();
 
     /// <summary>How many distinct meshes the run has kept.</summary>
     public static int Count
     {
-        get { lock (byKey) return byKey.Count; }
+        get { lock (gate) return byKey.Count; }
     }
 
-    /// <summary>The mesh built from <paramref name="key"/>'s inputs, built by <paramref name="build"/> the first time.</summary>
+    /// <summary>
+    /// The mesh built from <paramref name="key"/>'s inputs, built by <paramref name="build"/> the first time. The key
+    /// is the cache's from then on: don't add to it afterwards.
+    /// </summary>
     public static Mesh GetOrBuild(MeshKey key, Func<Mesh> build)
     {
-        lock (byKey)
+        Lazy<Mesh>? entry;
+        lock (gate)
         {
-            if (byKey.TryGetValue(key, out var known)) return known;
-            var mesh = build();
-            mesh.MarkShared();
-            byKey.Add(key, mesh);
-            return mesh;
+            if (!byKey.TryGetValue(key, out entry))
+            {
+                entry = new Lazy<Mesh>(() =>
+                {
+                    var mesh = build();
+                    mesh.MarkShared();
+                    return mesh;
+                }, LazyThreadSafetyMode.ExecutionAndPublication);
+                byKey.Add(key, entry);
+            }
+        }
+        try
+        {
+            return entry.Value;
+        }
+        catch
+        {
+            // Bad inputs fail every time they are asked for, not only the first.
+            lock (gate) byKey.Remove(key);
+            throw;
         }
     }
 }
