@@ -20,6 +20,7 @@ namespace Brass.Bench;
 public static class SceneSwitchBench
 {
     private const double SwitchGoal = 0.1;
+    private const int OrdinaryFrames = 21;
     /// <summary>Set to 1 to measure the headless visits without the warm-up, as they were before it.</summary>
     private const string NoWarmup = "BRASS_BENCH_NO_WARMUP";
     private static readonly DateTime Now = new(2026, 12, 20, 12, 0, 0);
@@ -118,8 +119,18 @@ public static class SceneSwitchBench
             var next = Stopwatch.GetTimestamp();
             step();
             var after = Seconds(next);
+            // What a frame of the range costs anyway, so the switch's own share shows.
+            var ordinary = new double[OrdinaryFrames];
+            for (var i = 0; i < ordinary.Length; i++)
+            {
+                var at = Stopwatch.GetTimestamp();
+                step();
+                ordinary[i] = Seconds(at);
+            }
+            Array.Sort(ordinary);
             Console.WriteLine($"{where}: rack to {target}{(first ? " (first visit)" : "")}: switching frame {switching * 1000:F1} ms, " +
                 $"the frame after {after * 1000:F1} ms, the load's other {frames - 1} frames at most {otherWorst * 1000:F1} ms ({total * 1000:F1} ms in all); " +
+                $"the range's ordinary frame {ordinary[ordinary.Length / 2] * 1000:F1} ms; " +
                 $"{Mesh.MadeOnThisThread - meshesBefore} meshes and {AudioClip.MadeOnThisThread - clipsBefore} clips made");
             Console.WriteLine($"  goal: switching frame under {SwitchGoal * 1000:F0} ms{(first ? " after the first visit" : "")} -> {(first ? "(first visit)" : switching <= SwitchGoal ? "met" : "NOT met")}");
             settle();
