@@ -55,6 +55,7 @@ public sealed class ContentWarmup
                 Warm(buildList[index]);
                 warmed++;
             }
+            // Compiling makes no bodies or shapes, the only things the physics library numbers across the run.
             CompileAhead(typeof(ContentWarmup).Assembly);
             CompileAhead(typeof(PhysicsWorld).Assembly);
             CompileAhead(typeof(Jitter2.World).Assembly);
@@ -71,8 +72,8 @@ public sealed class ContentWarmup
     }
 
     /// <summary>
-    /// Compiles the methods of an assembly now, so the behaviours' first frame in a range (their start, the
-    /// physics' first steps) does not wait for the compiler. Open generic methods can't be compiled ahead; they are
+    /// Compiles the methods of an assembly now, so the behaviours' first frame in a range (their start, their first
+    /// steps) does not wait for the compiler. Open generic methods can't be compiled ahead; they are
     /// left to their first call.
     /// </summary>
     private static void CompileAhead(System.Reflection.Assembly assembly)
@@ -85,15 +86,20 @@ public sealed class ContentWarmup
             foreach (var method in type.GetMethods(all))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException) { }
+                Prepare(method.MethodHandle);
             }
             foreach (var constructor in type.GetConstructors(all))
             {
-                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(constructor.MethodHandle); }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException) { }
+                Prepare(constructor.MethodHandle);
             }
         }
+    }
+
+    private static void Prepare(RuntimeMethodHandle method)
+    {
+        // A method that can't be compiled ahead (a native entry, an unusual signature) is compiled on its first call, as ever.
+        try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method); }
+        catch (Exception) { }
     }
 
     /// <summary>
