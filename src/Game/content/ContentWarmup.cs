@@ -6,8 +6,8 @@ namespace Brass.Game.Content;
 /// Makes the weapon scenes' content before the player picks one: each weapon scene is built once, on a worker
 /// thread, in an engine of its own that never runs a frame (so nothing of it moves, plays, records or reaches the
 /// physics), and then dropped. What it leaves behind is what the run shares anyway: the meshes in
-/// <see cref="MeshCache"/>, the clips in <see cref="SoundBank.Shared"/> and the builders' code compiled, so the
-/// first visit to a range builds little more than its objects.
+/// <see cref="MeshCache"/> and the clips in <see cref="SoundBank.Shared"/>. Then it compiles the game's code ahead,
+/// so the first visit to a range builds little more than its objects and its first frame does not wait for the compiler.
 /// </summary>
 public sealed class ContentWarmup
 {
@@ -43,7 +43,7 @@ public sealed class ContentWarmup
         return warmup;
     }
 
-    /// <summary>Waits for the last scene to be built; false when the time ran out first.</summary>
+    /// <summary>Waits for the warm-up to end; false when the time ran out first.</summary>
     public bool Wait(TimeSpan timeout) => done.Wait(timeout);
 
     private void Run()
