@@ -8,7 +8,7 @@ public sealed class RevisitWindowTests : IClassFixture<RevisitWindowRun>
 {
     private const int Width = 1280, Height = 720, Threshold = 24;
     // The held pistol and its hand: they drift with the game's running time, so each visit holds them a little differently.
-    private const int WeaponX0 = 700, WeaponY0 = 440, WeaponX1 = 1010, WeaponY1 = 648;
+    private const int WeaponX0 = 680, WeaponY0 = 420, WeaponX1 = 1030, WeaponY1 = 648;
     private readonly RevisitWindowRun run;
 
     public RevisitWindowTests(RevisitWindowRun run) => this.run = run;
