@@ -13,6 +13,7 @@ public static class BenchRunner
         ["physics"] = PhysicsBench.Run,
         ["pistol"] = PistolFireBench.Run,
         ["navigation"] = NavigationBench.Run,
+        ["scene-switch"] = SceneSwitchBench.Run,
         ["flamethrower"] = FlamethrowerBench.Run,
         ["minigun"] = MinigunFireBench.Run,
         ["rifle"] = RifleFireBench.Run,

@@ -33,6 +33,8 @@ internal sealed partial class DesktopHost
         recorder?.Begin(start.Seed, clock.IsFixed ? start.Step : null, start.ClockStart ?? default, RecordedDisplay(), start.SettingsNote,
             new Vector2(engine.Screen.Width, engine.Screen.Height), focused);
         engine.Scenes.LoadImmediately(startScene);
+        // The weapon scenes' meshes and sounds are made while the player is still in the menus.
+        Game.Content.ContentWarmup.Start(engine, engine.Scenes.BuildList);
         return true;
     }
 

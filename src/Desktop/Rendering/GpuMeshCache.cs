@@ -5,8 +5,9 @@ using EngineMesh = Brass.Engine.Mesh;
 namespace Brass.Desktop.Rendering;
 
 /// <summary>
-/// Engine meshes uploaded to the GPU, kept by reference and re-uploaded when their version changes. Meshes not
-/// drawn for a while are released, so spawned one-off meshes do not pile up.
+/// Engine meshes uploaded to the GPU, kept by reference and re-uploaded when their version changes. Shared meshes
+/// (the run's procedural content, a finite set) keep their upload for the whole run, so a scene loaded again draws
+/// at once; other meshes not drawn for a while are released, so spawned one-off meshes do not pile up.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -44,14 +45,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return e.Valid;
     }
 
-    /// <summary>Once a frame: forget meshes unused for <see cref="ReleaseAfterFrames"/> frames.</summary>
+    /// <summary>Once a frame: forget unshared meshes unused for <see cref="ReleaseAfterFrames"/> frames.</summary>
     public void EndFrame()
     {
         frame++;
         if (frame % 120 != 0) return;
         stale.Clear();
         foreach (var (mesh, e) in entries)
-            if (frame - e.LastUsed > ReleaseAfterFrames) stale.Add(mesh);
+            if (!mesh.IsShared && frame - e.LastUsed > ReleaseAfterFrames) stale.Add(mesh);
         for (var i = 0; i < stale.Count; i++)
         {
             if (entries.Remove(stale[i], out var e) && e.Valid) Raylib.UnloadMesh(e.Gpu);

@@ -1,11 +1,14 @@
+using System.Runtime.CompilerServices;
 using Brass.Engine;
 using Raylib_cs;
 
 namespace Brass.Desktop.Ui;
 
 /// <summary>
-/// GPU textures of engine pictures, uploaded on first draw and again when a picture's version moves on.
-/// Textures not drawn for a while are released, so pictures of old scenes do not pile up.
+/// GPU textures of engine pictures, uploaded on first draw and again when a picture's version moves on. A texture
+/// lives as long as its picture: the run's pictures (the weapons' model pictures, the menus' art) stay uploaded
+/// across scenes, so a menu shown again draws at once, while the texture of a picture nothing holds any more (one
+/// of a scene that has gone) is released, so they do not pile up.
 /// </summary>
 internal static unsafe class PictureTextures
 {
@@ -13,26 +16,27 @@ internal static unsafe class PictureTextures
     {
         public Texture2D Texture;
         public int Version;
-        public long LastDrawn;
     }
 
-    private const long ForgetAfterFrames = 600;
-    private static readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<Picture> stale = new();
+    private const long SweepEveryFrames = 300;
+    // Weakly keyed: the table never keeps a picture alive, and its entry goes when the picture does.
+    private static readonly ConditionalWeakTable<Picture, Entry> entries = new();
+    private static readonly List<(WeakReference<Picture> Picture, Entry Entry)> uploaded = new();
     private static long frame;
+
+    public static int Count => uploaded.Count;
 
     public static void BeginFrame()
     {
         frame++;
-        if (frame % 300 != 0) return;
-        foreach (var (picture, entry) in entries)
-            if (frame - entry.LastDrawn > ForgetAfterFrames) stale.Add(picture);
-        for (var i = 0; i < stale.Count; i++)
+        if (frame % SweepEveryFrames != 0) return;
+        for (var i = uploaded.Count - 1; i >= 0; i--)
         {
-            Raylib.UnloadTexture(entries[stale[i]].Texture);
-            entries.Remove(stale[i]);
+            if (uploaded[i].Picture.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(uploaded[i].Entry.Texture);
+            uploaded[i] = uploaded[^1];
+            uploaded.RemoveAt(uploaded.Count - 1);
         }
-        stale.Clear();
     }
 
     public static Texture2D Get(Picture picture)
@@ -40,14 +44,14 @@ internal static unsafe class PictureTextures
         if (!entries.TryGetValue(picture, out var entry))
         {
             entry = new Entry { Texture = Upload(picture), Version = picture.Version };
-            entries[picture] = entry;
+            entries.Add(picture, entry);
+            uploaded.Add((new WeakReference<Picture>(picture), entry));
         }
         else if (entry.Version != picture.Version)
         {
             fixed (byte* pixels = picture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
             entry.Version = picture.Version;
         }
-        entry.LastDrawn = frame;
         return entry.Texture;
     }
 
@@ -71,7 +75,8 @@ internal static unsafe class PictureTextures
 
     public static void UnloadAll()
     {
-        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var (_, entry) in uploaded) Raylib.UnloadTexture(entry.Texture);
+        uploaded.Clear();
         entries.Clear();
     }
 }

@@ -11,6 +11,9 @@ public sealed class SoundBank
     private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
     private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
     private readonly List<AudioClip> all = new();
+    // Clips being synthesised, so two threads asking for one clip make it once and others are not held up meanwhile.
+    private readonly Dictionary<string, Lazy<AudioClip>> making = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
 
     public const int SampleRate = Pcm.Rate;
 
@@ -32,7 +35,11 @@ public sealed class SoundBank
     /// <summary>Casing landing on concrete, three variants.</summary>
     public IReadOnlyList<AudioClip> CasingLands { get; }
 
-    public IReadOnlyList<AudioClip> All => all;
+    /// <summary>Every clip made so far, in the order they were made.</summary>
+    public IReadOnlyList<AudioClip> All
+    {
+        get { lock (gate) return all.ToArray(); }
+    }
 
     /// <summary>Synthesises a new bank. Use <see cref="Shared"/> in the game; this is for tests and tools.</summary>
     public SoundBank()
@@ -58,12 +65,20 @@ public sealed class SoundBank
     }
 
     /// <summary>The clip of that name; an unknown name is a programming error and says which names exist.</summary>
-    public AudioClip Get(string name) =>
-        byName.TryGetValue(name, out var clip)
-            ? clip
-            : throw new KeyNotFoundException($"No sound \"{name}\" in the bank; it has: {string.Join(", ", byName.Keys)}.");
+    public AudioClip Get(string name)
+    {
+        lock (gate)
+        {
+            return byName.TryGetValue(name, out var clip)
+                ? clip
+                : throw new KeyNotFoundException($"No sound \"{name}\" in the bank; it has: {string.Join(", ", byName.Keys)}.");
+        }
+    }
 
-    public bool TryGet(string name, out AudioClip clip) => byName.TryGetValue(name, out clip!);
+    public bool TryGet(string name, out AudioClip clip)
+    {
+        lock (gate) return byName.TryGetValue(name, out clip!);
+    }
 
     /// <summary>
     /// The clip of that name, synthesised by <paramref name="synthesise"/> the first time a scene asks for it:
@@ -71,11 +86,35 @@ public sealed class SoundBank
     /// </summary>
     public AudioClip GetOrAdd(string name, Func<string, AudioClip> synthesise)
     {
-        lock (byName)
+        Lazy<AudioClip>? job;
+        lock (gate)
         {
-            if (byName.TryGetValue(name, out var clip)) return clip;
-            clip = synthesise(name);
-            if (clip.Name != name) throw new ArgumentException($"The sound made for \"{name}\" is named \"{clip.Name}\".", nameof(synthesise));
+            if (byName.TryGetValue(name, out var known)) return known;
+            if (!making.TryGetValue(name, out job))
+            {
+                job = new Lazy<AudioClip>(() => synthesise(name), LazyThreadSafetyMode.ExecutionAndPublication);
+                making.Add(name, job);
+            }
+        }
+        AudioClip clip;
+        try
+        {
+            clip = job.Value;
+        }
+        finally
+        {
+            // A synthesis that failed is tried afresh by the next caller rather than failing for good.
+            if (!job.IsValueCreated) lock (gate) making.Remove(name);
+        }
+        if (clip.Name != name)
+        {
+            lock (gate) making.Remove(name);
+            throw new ArgumentException($"The sound made for \"{name}\" is named \"{clip.Name}\".", nameof(synthesise));
+        }
+        lock (gate)
+        {
+            if (byName.TryGetValue(name, out var known)) return known;
+            making.Remove(name);
             return Add(clip);
         }
     }

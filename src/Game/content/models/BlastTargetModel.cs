@@ -56,7 +56,11 @@ public static class BlastTargetModel
     /// Jagged cracks from one point on the board: each a chain of short segments that wanders off a straight ray and
     /// thins toward its end, some splitting into a branch.
     /// </summary>
-    private static Mesh CrackMesh(int rays, float reach, float width, int seed, string name)
+    private static Mesh CrackMesh(int rays, float reach, float width, int seed, string name) =>
+        MeshCache.GetOrBuild(new MeshKey(nameof(CrackMesh), name).With(rays).With(reach).With(width).With(seed),
+            () => BuildCrackMesh(rays, reach, width, seed, name));
+
+    private static Mesh BuildCrackMesh(int rays, float reach, float width, int seed, string name)
     {
         var random = new Random(seed);
         var builder = new MeshBuilder();

@@ -26,15 +26,15 @@ public sealed class CrateLook
 
     public static Color Swatch => Color.FromHex("#a98158");
 
-    // Every crate shares one mesh of its nine planks, so a crate is two draws: frame and planks.
-    private readonly Mesh plankMesh = BuildPlanks();
+    // Every crate of every scene shares one mesh of its nine planks, so a crate is two draws: frame and planks.
+    private static Mesh PlankMesh => MeshCache.GetOrBuild(new MeshKey(nameof(CrateLook), "crate planks"), BuildPlanks);
 
     public void Dress(SceneObject crate, int index)
     {
         Box(crate, new Vector3(Size), frame);
         var planks = crate.AddComponent<ShapeRenderer>();
         planks.Shape = ShapeKind.Custom;
-        planks.Mesh = plankMesh;
+        planks.Mesh = PlankMesh;
         planks.Material = this.planks[index % this.planks.Length];
     }
 

@@ -37,7 +37,10 @@ public static class DrumModel
     /// The shell pushed in around <paramref name="count"/> points, deepest at each point, as a blow would leave it;
     /// the normals are worked out again from the new surface so the dents catch the light.
     /// </summary>
-    private static Mesh Dent(Mesh source, int count, float depth, int seed, string name)
+    private static Mesh Dent(Mesh source, int count, float depth, int seed, string name) =>
+        MeshCache.GetOrBuild(new MeshKey(nameof(Dent), name).With(count).With(depth).With(seed), () => BuildDent(source, count, depth, seed, name));
+
+    private static Mesh BuildDent(Mesh source, int count, float depth, int seed, string name)
     {
         var random = new Random(seed);
         var centres = new (float Angle, float Z, float Depth, float Width)[count];

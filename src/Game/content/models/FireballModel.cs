@@ -12,7 +12,9 @@ public static class FireballModel
     /// <summary>A few shapes, so no two lobes of a blast are the same ball turned.</summary>
     public static IReadOnlyList<Mesh> Lobes { get; } = [Lumpy(1), Lumpy(2), Lumpy(3)];
 
-    private static Mesh Lumpy(int seed)
+    private static Mesh Lumpy(int seed) => MeshCache.GetOrBuild(new MeshKey(nameof(FireballModel), $"fireball {seed}"), () => BuildLumpy(seed));
+
+    private static Mesh BuildLumpy(int seed)
     {
         var random = new Random(seed * 97);
         Span<Vector3> bumps = stackalloc Vector3[9];

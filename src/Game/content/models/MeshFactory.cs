@@ -3,14 +3,21 @@ using Brass.Engine;
 
 namespace Brass.Game.Content;
 
-/// <summary>Shapes the built-in primitives lack: rounded boxes, turned (lathe) parts, bent bars, stars and stippling.</summary>
+/// <summary>
+/// Shapes the built-in primitives lack: rounded boxes, turned (lathe) parts, bent bars, stars and stippling. Each is
+/// built once a run for its inputs and shared (see <see cref="MeshCache"/>).
+/// </summary>
 public static class MeshFactory
 {
     /// <summary>
     /// A box of <paramref name="size"/> centred on the origin whose edges and corners are rounded with
     /// <paramref name="radius"/>; <paramref name="segments"/> steps per face edge band (1 reads as a chamfer).
     /// </summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 2, string name = "rounded box")
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 2, string name = "rounded box") =>
+        MeshCache.GetOrBuild(new MeshKey(nameof(RoundedBox), name).With(size).With(radius).With(segments),
+            () => BuildRoundedBox(size, radius, segments, name));
+
+    private static Mesh BuildRoundedBox(Vector3 size, float radius, int segments, string name)
     {
         var half = Vector3.Abs(size) / 2;
         var r = Math.Clamp(radius, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
@@ -58,6 +65,12 @@ public static class MeshFactory
     public static Mesh Lathe(IReadOnlyList<Vector2> profile, int segments = 24, float creaseDegrees = 35f, string name = "lathe")
     {
         if (profile.Count < 2) throw new ArgumentException("A lathe profile needs at least two points.", nameof(profile));
+        return MeshCache.GetOrBuild(new MeshKey(nameof(Lathe), name).With(profile).With(segments).With(creaseDegrees),
+            () => BuildLathe(profile, segments, creaseDegrees, name));
+    }
+
+    private static Mesh BuildLathe(IReadOnlyList<Vector2> profile, int segments, float creaseDegrees, string name)
+    {
         segments = Math.Max(3, segments);
         var bands = profile.Count - 1;
         var bandNormals = new Vector2[bands];
@@ -122,6 +135,12 @@ public static class MeshFactory
     public static Mesh BentBar(IReadOnlyList<Vector2> path, float width, float thickness, string name = "bent bar")
     {
         if (path.Count < 2) throw new ArgumentException("A bar needs at least two path points.", nameof(path));
+        return MeshCache.GetOrBuild(new MeshKey(nameof(BentBar), name).With(path).With(width).With(thickness),
+            () => BuildBentBar(path, width, thickness, name));
+    }
+
+    private static Mesh BuildBentBar(IReadOnlyList<Vector2> path, float width, float thickness, string name)
+    {
         var n = path.Count;
         var across = new Vector2[n];
         for (var i = 0; i < n; i++)
@@ -166,7 +185,11 @@ public static class MeshFactory
     }
 
     /// <summary>A flat star in the x-y plane, seen from both sides: the face of a muzzle flash.</summary>
-    public static Mesh Star(int points, float innerRadius, float outerRadius, float twistDegrees = 0, string name = "star")
+    public static Mesh Star(int points, float innerRadius, float outerRadius, float twistDegrees = 0, string name = "star") =>
+        MeshCache.GetOrBuild(new MeshKey(nameof(Star), name).With(points).With(innerRadius).With(outerRadius).With(twistDegrees),
+            () => BuildStar(points, innerRadius, outerRadius, twistDegrees, name));
+
+    private static Mesh BuildStar(int points, float innerRadius, float outerRadius, float twistDegrees, string name)
     {
         points = Math.Max(3, points);
         var builder = new MeshBuilder();
@@ -191,7 +214,11 @@ public static class MeshFactory
     /// Rows of small four-sided bumps on a patch facing +x, <paramref name="size"/> being (depth of a bump, height,
     /// length): the stippled texture of a grip without a texture.
     /// </summary>
-    public static Mesh Stipple(Vector3 size, int rows, int columns, string name = "stipple")
+    public static Mesh Stipple(Vector3 size, int rows, int columns, string name = "stipple") =>
+        MeshCache.GetOrBuild(new MeshKey(nameof(Stipple), name).With(size).With(rows).With(columns),
+            () => BuildStipple(size, rows, columns, name));
+
+    private static Mesh BuildStipple(Vector3 size, int rows, int columns, string name)
     {
         var builder = new MeshBuilder();
         var cellY = size.Y / Math.Max(1, rows);
