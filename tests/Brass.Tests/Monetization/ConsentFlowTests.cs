@@ -66,6 +66,20 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_form_left_open_as_the_hub_goes_does_not_keep_the_next_visit_s_form_off_the_screen()
+    {
+        OpenHub();
+        Assert.NotNull(Consent.ShowingForm);
+        host.LoadScene(SceneNames.MainMenu);
+        Assert.Null(Consent.ShowingForm);
+
+        OpenHub();
+        Assert.Equal(2, Steps("form.shown").Count);
+        Assert.NotNull(Consent.ShowingForm);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_later_start_shows_no_form_but_the_dialog_still_offers_Update()
     {
         OpenHub(answeredBefore: true);
