@@ -38,7 +38,7 @@ public sealed class MonkeyRun : IDisposable
     public MonkeyRun(MonkeyOptions options)
     {
         this.options = options;
-        checks = [log, leaks, spawns, new QueueGrowthCheck(), new WeaponCheck(), new BackActionCheck()];
+        checks = [log, leaks, spawns, new QueueGrowthCheck(), new SceneRevisitCheck(), new WeaponCheck(), new BackActionCheck()];
         host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions
         {
             LogToConsole = false,

@@ -11,8 +11,8 @@ namespace Brass.Monkey;
 /// </summary>
 public sealed class SpawnLifetimeCheck : MonkeyCheck
 {
-    /// <summary>Game seconds: an explosion lasts 5, a stray projectile 4, a trail lingers 2.5; this leaves room.</summary>
-    public const double MaxLifetimeSeconds = 30;
+    /// <summary>Game seconds: an explosion lasts 5, a stray grenade 5 and its trail 2.2 more; this leaves room.</summary>
+    public const double MaxLifetimeSeconds = 10;
     public const int GrowthLimit = 1500;
 
     private sealed class Seen { public double Born; public long LastFrame; public bool Reported; }
