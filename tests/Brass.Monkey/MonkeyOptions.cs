@@ -1,3 +1,5 @@
+using Brass.Engine;
+
 namespace Brass.Monkey;
 
 public sealed class MonkeyOptions
@@ -14,6 +16,8 @@ public sealed class MonkeyOptions
     public bool DirectLoads { get; init; } = true;
     /// <summary>Events of a failing run written out as a script to replay.</summary>
     public int ReplayEvents { get; init; } = 50;
+    /// <summary>The scenes to play, index 0 first; null for the game's own build list.</summary>
+    public IReadOnlyList<SceneEntry>? BuildList { get; init; }
     /// <summary>The replay script's frame length, as passed to the desktop's --step.</summary>
     public double ReplayStep { get; init; } = 0.016666;
 }

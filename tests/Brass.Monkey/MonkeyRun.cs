@@ -39,7 +39,7 @@ public sealed class MonkeyRun : IDisposable
     {
         this.options = options;
         checks = [log, leaks, spawns, new QueueGrowthCheck(), new SceneRevisitCheck(), new WeaponCheck(), new BackActionCheck()];
-        host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions
+        host = new HeadlessHost(options.BuildList ?? GameScenes.BuildList(), new EngineOptions
         {
             LogToConsole = false,
             KeepTraceEvents = false,
