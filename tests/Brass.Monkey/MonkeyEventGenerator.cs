@@ -31,7 +31,8 @@ public sealed class MonkeyEventGenerator
     /// <summary>The next event for the game as it stands; direct loads only when <paramref name="allowLoads"/>.</summary>
     public MonkeyEvent Next(GameEngine engine, bool allowLoads)
     {
-        var roll = random.Range(0, allowLoads ? 101 : 100);
+        // Three in a hundred events are direct loads where allowed: the hub would otherwise take a third of a long run.
+        var roll = random.Range(0, allowLoads ? 103 : 100);
         return roll switch
         {
             < 16 => Tap(),
