@@ -18,6 +18,8 @@ public sealed class MonkeyOptions
     public int ReplayEvents { get; init; } = 50;
     /// <summary>The scenes to play, index 0 first; null for the game's own build list.</summary>
     public IReadOnlyList<SceneEntry>? BuildList { get; init; }
+    /// <summary>Sees every recorded event of the run as it happens (to write a trace of a failing run).</summary>
+    public Action<TraceEvent>? Trace { get; init; }
     /// <summary>The replay script's frame length, as passed to the desktop's --step.</summary>
     public double ReplayStep { get; init; } = 0.016666;
 }

@@ -154,6 +154,7 @@ public sealed class MonkeyRun : IDisposable
     {
         if (e.Kind == "scene") activated = true;
         for (var i = 0; i < checks.Length; i++) checks[i].OnTrace(e);
+        options.Trace?.Invoke(e);
     }
 
     /// <summary>

@@ -109,13 +109,4 @@ internal sealed class ConsentFormView : Behaviour
         Object.Destroy();
         closed(choice);
     }
-
-    // Gone with its scene unanswered: closed without a choice, or the service would take it as on screen for good
-    // and refuse every later form.
-    protected override void OnDestroy()
-    {
-        if (done) return;
-        done = true;
-        closed(ConsentChoice.None);
-    }
 }
