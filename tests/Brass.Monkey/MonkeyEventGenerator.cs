@@ -6,7 +6,8 @@ namespace Brass.Monkey;
 /// <summary>
 /// Draws the monkey's next event from its own seeded random source: taps, holds and drags anywhere on the screen,
 /// the mapped buttons and axes, the keys the game reads, shakes, taps on the controls on screen (Back, the hub's
-/// cards, the toggles, an ad's close button), the back key and, when allowed, a direct load of any build index.
+/// cards, the toggles, an ad's close button) once or several times running, the back key and, when allowed, a
+/// direct load of any build index.
 /// </summary>
 public sealed class MonkeyEventGenerator
 {
@@ -46,6 +47,7 @@ public sealed class MonkeyEventGenerator
             < 71 => Shake(),
             < 85 => Click(engine) ?? Tap(),
             < 88 => Back(),
+            < 91 => Burst(engine) ?? Tap(),
             < 100 => Idle(),
             _ => Load(random.Range(0, sceneCount)),
         };
@@ -126,6 +128,21 @@ public sealed class MonkeyEventGenerator
     private static MonkeyEvent Back() => new("back", 3, [new MonkeyAction(0, MonkeyActionKind.KeyPress, Name: "Escape")]) { IsBack = true };
 
     private MonkeyEvent Idle() => new("idle", random.Range(1, 60), []);
+
+    /// <summary>The same control tapped again and again, a tap every other frame: double loads, toggles flipped back.</summary>
+    private MonkeyEvent? Burst(GameEngine engine)
+    {
+        finder.Collect(engine, targets);
+        if (targets.Count == 0) return null;
+        var target = targets[random.Range(0, targets.Count)];
+        var taps = random.Range(2, 7);
+        var actions = new List<MonkeyAction>(taps);
+        for (var i = 0; i < taps; i++) actions.Add(new MonkeyAction(i * 2, MonkeyActionKind.Click, target.Centre, target.Name));
+        return new($"{taps} taps on {target.Name}", taps * 2 + 1, actions)
+        {
+            IsBack = string.Equals(target.Name, "Back", StringComparison.OrdinalIgnoreCase),
+        };
+    }
 
     private MonkeyEvent? Click(GameEngine engine)
     {
