@@ -52,10 +52,6 @@ public sealed class MonkeyRun : IDisposable
         faults.ReplayWriter = WriteReplay;
     }
 
-    public GameEngine Engine => host.Engine;
-    /// <summary>Spawned roots that may stay, by name (see <see cref="SpawnLifetimeCheck.Permanent"/>).</summary>
-    public HashSet<string> PermanentSpawns => spawns.Permanent;
-
     public static MonkeyReport Run(MonkeyOptions options)
     {
         using var run = new MonkeyRun(options);
