@@ -35,12 +35,18 @@ public static class BenchRunner
 
     public static int Run(string[] args)
     {
+        // The monkey run takes options of its own (--seed N, --events M), so it is named alone.
+        if (args.Length > 0 && string.Equals(args[0], "monkey", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.WriteLine("== monkey");
+            return MonkeyBench.Run(args[1..]);
+        }
         var names = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in names)
         {
             if (!benches.TryGetValue(name, out var run) && !onRequest.TryGetValue(name, out run))
             {
-                Console.Error.WriteLine($"Unknown benchmark \"{name}\". Known: {string.Join(", ", benches.Keys.Concat(onRequest.Keys))}");
+                Console.Error.WriteLine($"Unknown benchmark \"{name}\". Known: {string.Join(", ", benches.Keys.Concat(onRequest.Keys).Append("monkey"))}");
                 return 2;
             }
             Console.WriteLine($"== {name}");

@@ -23,7 +23,7 @@ public sealed partial class Minigun2
         // Offered a second time even with ads disabled; the ad controller's pacing decides whether it shows.
         AdController2.instance?.ShowInterstitial();
         PlayClick();
-        if (!string.IsNullOrEmpty(previousScene)) Engine.Scenes.Load(previousScene);
+        if (!string.IsNullOrEmpty(previousScene)) LeaveFor(previousScene);
         else Log.Warning($"{this}: no previous scene to go back to.");
     }
 

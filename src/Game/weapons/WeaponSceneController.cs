@@ -54,6 +54,12 @@ public abstract partial class WeaponSceneController : Behaviour
 
     protected static bool AdsAvailable => AdController2.instance is { areAdsDisabled: false };
 
+    /// <summary>
+    /// Set once a load out of the scene is asked for. The load happens at the start of the next frame, so a reload's
+    /// slow-motion restore due later in this frame must not slow the next scene down.
+    /// </summary>
+    private bool leaving;
+
     protected bool ReloadClipPlaying => myanimation is not null && reloadAnim is not null && myanimation.IsPlaying(reloadAnim.Name);
     protected float ReloadClipLength => reloadAnim is not null && myanimation?[reloadAnim.Name] is { } state ? state.Length : 0f;
 
@@ -124,14 +130,17 @@ public abstract partial class WeaponSceneController : Behaviour
     private void ClickAndLoad(string scene)
     {
         PlayClick();
-        Engine.Scenes.Load(scene);
+        LeaveFor(scene);
     }
 
     private void ClickAndLoad(int buildIndex)
     {
         PlayClick();
-        Engine.Scenes.Load(buildIndex);
+        leaving |= Engine.Scenes.Load(buildIndex);
     }
+
+    /// <summary>Loads the next scene; from here on the reload's time restores leave the time scale alone.</summary>
+    protected void LeaveFor(string scene) => leaving |= Engine.Scenes.Load(scene);
 
     public void SlowMoToggle()
     {
@@ -171,7 +180,7 @@ public abstract partial class WeaponSceneController : Behaviour
     protected IEnumerator RestoreSlowMotionAfter(float realSeconds)
     {
         yield return new WaitRealSeconds(realSeconds);
-        SetTimeScale(SlowMotionScale);
+        if (!leaving) SetTimeScale(SlowMotionScale);
     }
 
     /// <summary>Normal speed for a reload clip's length less half a second of game time, then slow time, on or off.</summary>
@@ -179,7 +188,7 @@ public abstract partial class WeaponSceneController : Behaviour
     {
         Time.TimeScale = 1f;
         yield return new WaitSeconds(clipLength - 0.5f);
-        Time.TimeScale = SlowMotionScale;
+        if (!leaving) Time.TimeScale = SlowMotionScale;
     }
 
     public void ToggleInfiniteAmmo()

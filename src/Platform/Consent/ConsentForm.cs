@@ -11,6 +11,7 @@ public sealed class ConsentForm
     private readonly GameEngine engine;
     private readonly ConsentService service;
     private bool used;
+    private ConsentFormView? view;
 
     internal ConsentForm(GameEngine engine, ConsentService service)
     {
@@ -21,6 +22,8 @@ public sealed class ConsentForm
 
     /// <summary>Tells forms apart in the trace.</summary>
     public int Number { get; }
+
+    internal bool IsOnScreen => view is { Object.IsDestroyed: false };
 
     public void Show(Action<ConsentError?> onDismissed)
     {
@@ -37,7 +40,7 @@ public sealed class ConsentForm
         used = true;
         service.ShowingForm = this;
         engine.Recorder.Record("consent", "step", "form.shown", "form", Number);
-        ConsentFormView.Open(engine, choice => Dismissed(choice, onDismissed));
+        view = ConsentFormView.Open(engine, choice => Dismissed(choice, onDismissed));
     }
 
     private void Dismissed(ConsentChoice choice, Action<ConsentError?> onDismissed)

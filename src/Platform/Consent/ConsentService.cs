@@ -40,8 +40,17 @@ public sealed class ConsentService : IEngineSystem
     public string? FailLoadsWith { get; set; }
     public string? FailShowsWith { get; set; }
 
-    /// <summary>The form on screen, if any.</summary>
-    public ConsentForm? ShowingForm { get; internal set; }
+    private ConsentForm? showingForm;
+
+    /// <summary>
+    /// The form on screen, if any. A form whose view went with its scene unanswered is on screen no more, or every
+    /// later form would be refused as a second one.
+    /// </summary>
+    public ConsentForm? ShowingForm
+    {
+        get => showingForm is { IsOnScreen: true } ? showingForm : null;
+        internal set => showingForm = value;
+    }
 
     public void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> completion)
     {

@@ -65,6 +65,29 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(["1", "2"], Steps("form.shown"));
     }
 
+    [Theory]
+    [InlineData(0)] // the hub goes in the frame the form was asked for, before the form had a frame of its own
+    [InlineData(4)]
+    public void A_form_left_open_as_the_hub_goes_does_not_keep_the_next_visit_s_form_off_the_screen(int framesShown)
+    {
+        OpenHub();
+        Assert.True(Click("Consent"));
+        host.Step(2);
+        OpenDialog();
+        Assert.True(Click("Update"));
+        host.Step(framesShown);
+        Assert.NotNull(Consent.ShowingForm);
+        host.LoadScene(SceneNames.MainMenu);
+        Assert.Null(Consent.ShowingForm);
+
+        OpenHub();
+        OpenDialog();
+        Assert.True(Click("Update"));
+        host.Step();
+        Assert.NotNull(Consent.ShowingForm);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void A_later_start_shows_no_form_but_the_dialog_still_offers_Update()
     {

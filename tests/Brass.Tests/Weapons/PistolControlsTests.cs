@@ -104,6 +104,40 @@ public sealed class PistolControlsTests
     }
 
     [Theory]
+    // The back key's release (the back action) a frame before, in and after the frame the restore lands in.
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_back_action_as_slow_motion_returns_after_a_reload_still_leaves_at_normal_speed(int framesAfterRestore)
+    {
+        var restoreFrame = FrameSlowMotionReturns();
+        using var rig = SlowMotionReload();
+        while (rig.Host.Time.FrameCount < restoreFrame + framesAfterRestore - 1) rig.Host.Step();
+
+        rig.Host.PressBack(); // pressed in one frame, acted on in the next
+        rig.Host.Step();
+
+        Assert.Equal("Categories_b", rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal((1f, 0.02f), (rig.Host.Time.TimeScale, rig.Host.Time.FixedStep));
+    }
+
+    private static PistolRig SlowMotionReload()
+    {
+        var rig = PistolRig.Create().Ready();
+        rig.Pistol.SlowMoToggle();
+        rig.Pistol.DoReload();
+        return rig;
+    }
+
+    private static long FrameSlowMotionReturns()
+    {
+        using var rig = SlowMotionReload();
+        rig.Host.Step();
+        Assert.True(rig.Host.RunUntil(() => rig.Host.Time.TimeScale < 1f, PistolRig.ReloadLength + 1));
+        return rig.Host.Time.FrameCount;
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_dry_tap_starts_the_reload_three_tenths_of_game_time_later(bool slowMotion)
