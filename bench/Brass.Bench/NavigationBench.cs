@@ -77,16 +77,7 @@ public static class NavigationBench
         var dir = Directory.CreateTempSubdirectory("brass-nav-bench-").FullName;
         try
         {
-            var settings = Path.Combine(dir, "settings");
-            Directory.CreateDirectory(settings);
-            var clock = new GameEngine(new EngineOptions { LogToConsole = false }).Clock;
-            File.WriteAllText(Path.Combine(settings, SettingsStore.FileName),
-                JsonSerializer.Serialize(new Dictionary<string, string>
-                {
-                    [SplashScreen.LastLaunchKey] = clock.Format(clock.Now),
-                    // A returning player: the consent form was answered on an earlier start.
-                    [ConsentService.ChoiceKey] = nameof(ConsentChoice.DoNotConsent),
-                }));
+            var settings = ReturningPlayer.WriteSettings(dir);
             var script = Path.Combine(dir, "visits.txt");
             File.WriteAllLines(script, Enumerable.Range(0, Visits).SelectMany(v => new[] { $"{1 + 3 * v}.0 click {SceneNames.Pistol}", $"{3 + 3 * v}.0 key Escape" }));
 

@@ -63,15 +63,7 @@ public static class SceneSwitchBench
         var dir = Directory.CreateTempSubdirectory("brass-switch-bench-").FullName;
         try
         {
-            var settings = Path.Combine(dir, "settings");
-            Directory.CreateDirectory(settings);
-            var clock = new GameEngine(new EngineOptions { LogToConsole = false }).Clock;
-            File.WriteAllText(Path.Combine(settings, SettingsStore.FileName),
-                JsonSerializer.Serialize(new Dictionary<string, string>
-                {
-                    [SplashScreen.LastLaunchKey] = clock.Format(clock.Now),
-                    [ConsentService.ChoiceKey] = nameof(ConsentChoice.DoNotConsent),
-                }));
+            var settings = ReturningPlayer.WriteSettings(dir);
             var options = CommandLineOptions.Parse(["--step", "0.016666", "--mute", "--settings-dir", settings]);
             using var host = DesktopHost.Create(options, out var code);
             if (host is null) return code;

@@ -24,9 +24,9 @@ public sealed class SpawnLifetimeCheck : MonkeyCheck
 
     /// <summary>
     /// Names of spawned roots that may stay for the rest of the scene: the hub's consent form and dialog wait for
-    /// the player to close them, however long that takes.
+    /// the player to close them, however long that takes, and so does the settings screen a menu opens.
     /// </summary>
-    public HashSet<string> Permanent { get; } = new(StringComparer.Ordinal) { "ConsentForm", "ConsentDialog" };
+    public HashSet<string> Permanent { get; } = new(StringComparer.Ordinal) { "ConsentForm", "ConsentDialog", Brass.Game.SettingsScreen.CanvasName };
 
     public override void SceneActivated(GameEngine engine, FaultLog faults)
     {

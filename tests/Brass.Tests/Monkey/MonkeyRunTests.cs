@@ -1,5 +1,5 @@
-using Brass.Game.Scenes;
 using Brass.Monkey;
+using Brass.Tests.Navigation;
 using Xunit;
 
 namespace Brass.Tests.Monkey;
@@ -13,16 +13,8 @@ public sealed class MonkeyRunTests
 {
     private const int EventsPerScene = 300;
 
-    public static TheoryData<int, string> Scenes()
-    {
-        var data = new TheoryData<int, string>();
-        var list = GameScenes.BuildList();
-        for (var i = 0; i < list.Count; i++) data.Add(i, list[i].Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(BuildListTests.Scenes), MemberType = typeof(BuildListTests))]
     public void Random_play_breaks_no_rule(int buildIndex, string scene)
     {
         var report = MonkeyRun.Run(new MonkeyOptions { Seed = 1000 + buildIndex, Events = EventsPerScene, Scene = scene, DirectLoads = false });

@@ -49,13 +49,7 @@ public sealed class PistolWindowRun : WindowRun
 
     /// <summary>A settings file whose last launch-ad decision is now, in the program's own date form.</summary>
     protected override void PrepareSettings(string settingsDir)
-    {
-        using var clock = new Brass.Engine.HeadlessHost();
-        var now = clock.Engine.Clock;
-        Directory.CreateDirectory(settingsDir);
-        File.WriteAllText(Path.Combine(settingsDir, Brass.Engine.SettingsStore.FileName),
-            JsonSerializer.Serialize(new Dictionary<string, string> { [Brass.Game.SplashScreen.LastLaunchKey] = now.Format(now.Now) }));
-    }
+        => LaunchedMomentsAgo(settingsDir);
 
     protected override void WriteScript(ScriptWriter s)
     {

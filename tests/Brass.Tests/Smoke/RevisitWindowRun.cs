@@ -29,13 +29,7 @@ public sealed class RevisitWindowRun : WindowRun
 
     /// <summary>Launched a moment ago: no launch ad, straight on to the rack.</summary>
     protected override void PrepareSettings(string settingsDir)
-    {
-        using var clock = new Brass.Engine.HeadlessHost();
-        var now = clock.Engine.Clock;
-        Directory.CreateDirectory(settingsDir);
-        File.WriteAllText(Path.Combine(settingsDir, Brass.Engine.SettingsStore.FileName),
-            JsonSerializer.Serialize(new Dictionary<string, string> { [Brass.Game.SplashScreen.LastLaunchKey] = now.Format(now.Now) }));
-    }
+        => LaunchedMomentsAgo(settingsDir);
 
     protected override void WriteScript(ScriptWriter s)
     {

@@ -84,6 +84,14 @@ public abstract class WindowRun : IDisposable
         return new Outcome(run, events, missing);
     }
 
+    /// <summary>A settings file whose last launch-ad decision is now, in the program's own date form: no launch ad waits.</summary>
+    protected static void LaunchedMomentsAgo(string settingsDir)
+    {
+        using var clock = new Brass.Engine.HeadlessHost();
+        var now = clock.Engine.Clock;
+        AddSetting(settingsDir, Brass.Game.SplashScreen.LastLaunchKey, now.Format(now.Now));
+    }
+
     /// <summary>Adds one text value to the settings file in <paramref name="settingsDir"/>, keeping what it holds.</summary>
     private static void AddSetting(string settingsDir, string key, string value)
     {
