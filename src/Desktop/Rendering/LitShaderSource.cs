@@ -33,9 +33,10 @@ internal static class LitShaderSource
 
         uniform vec4 baseColor;      // linear rgb, alpha = opacity
         uniform vec3 emissive;
-        uniform float shininess;     // 0 chalk .. 1 polished
-        uniform float metallic;
-        uniform float unlit;
+        // What a material makes of its gloss and metalness, worked out once per draw (see LitShader.SetMaterial):
+        uniform vec4 surface;        // specular power, its normalisation, Fresnel strength, reflection strength
+        uniform vec4 diffuseRim;     // diffuse colour, rim strength
+        uniform vec4 f0Unlit;        // reflectance head-on, 1 when unlit
 
         uniform vec3 cameraPos;
         uniform vec3 keyDir;         // the way key light travels
@@ -54,11 +55,11 @@ internal static class LitShaderSource
 
         out vec4 finalColor;
 
-        vec3 shade(vec3 L, vec3 radiance, vec3 N, vec3 V, vec3 diffuse, vec3 F, float power)
+        vec3 shade(vec3 L, vec3 radiance, vec3 N, vec3 V, vec3 diffuse, vec3 F)
         {
             float ndl = max(dot(N, L), 0.0);
             vec3 H = normalize(L + V);
-            float specular = (power + 8.0) * 0.125 * pow(max(dot(N, H), 0.0), power);
+            float specular = surface.y * pow(max(dot(N, H), 0.0), surface.x);
             return (diffuse + F * specular) * radiance * ndl;
         }
 
@@ -73,7 +74,7 @@ internal static class LitShaderSource
         {
             vec3 albedo = baseColor.rgb;
             vec3 color;
-            if (unlit > 0.5)
+            if (f0Unlit.w > 0.5)
             {
                 color = albedo + emissive;
             }
@@ -81,15 +82,14 @@ internal static class LitShaderSource
             {
                 vec3 N = normalize(worldNormal);
                 vec3 toEye = cameraPos - worldPos;
-                vec3 V = normalize(toEye);
-                float gloss = clamp(shininess, 0.0, 1.0);
-                float power = exp2(mix(2.5, 10.0, gloss));
+                float eyeDistance = length(toEye);
+                vec3 V = toEye / max(eyeDistance, 1e-6);
                 float ndv = max(dot(N, V), 0.0);
-                vec3 diffuse = albedo * (1.0 - metallic);
-                vec3 F0 = mix(vec3(0.04), albedo, metallic);
+                vec3 diffuse = diffuseRim.rgb;
+                vec3 F0 = f0Unlit.rgb;
                 float edge = 1.0 - ndv;
                 float edge2 = edge * edge;
-                vec3 F = F0 + (1.0 - F0) * (edge2 * edge2 * edge) * (0.05 + 0.95 * gloss * gloss);
+                vec3 F = F0 + (1.0 - F0) * (edge2 * edge2 * edge) * surface.z;
 
                 float up = N.y * 0.5 + 0.5;
                 color = mix(groundColor, skyColor, up) * diffuse;
@@ -100,29 +100,32 @@ internal static class LitShaderSource
                 float box = max(dot(R, -keyDir), 0.0);
                 box *= box; box *= box;
                 env += keyColor * box * 0.8;
-                color += env * F * mix(0.3, 1.0, gloss * gloss);
+                color += env * F * surface.w;
 
-                color += shade(-keyDir, keyColor, N, V, diffuse, F, power);
+                color += shade(-keyDir, keyColor, N, V, diffuse, F);
                 // The fill only lifts the shadows: no highlight of its own.
                 color += diffuse * fillColor * max(dot(N, -fillDir), 0.0);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i] - worldPos;
-                    float dist = length(d);
+                    float dist2 = dot(d, d);
                     float range = max(pointRange[i], 0.001);
-                    float r2 = dist * dist / (range * range);
-                    float window = clamp(1.0 - r2 * r2, 0.0, 1.0);
-                    float falloff = window * window / (dist * dist + 1.0);
-                    color += shade(d / max(dist, 1e-4), pointColor[i] * falloff, N, V, diffuse, F, power);
+                    float r2 = dist2 / (range * range);
+                    // Out of reach a light adds nothing; skipping it spares the whole shade.
+                    if (r2 >= 1.0) continue;
+                    float dist = sqrt(dist2);
+                    float window = 1.0 - r2 * r2;
+                    float falloff = window * window / (dist2 + 1.0);
+                    color += shade(d / max(dist, 1e-4), pointColor[i] * falloff, N, V, diffuse, F);
                 }
                 // Rim light outlines silhouettes; floors and tops facing up get none.
                 float rim = edge2 * edge * clamp(1.0 - N.y, 0.0, 1.0);
-                color += rimColor * rim * (1.0 - metallic * 0.5);
+                color += rimColor * rim * diffuseRim.w;
                 color += emissive;
 
                 if (fogRange.y > fogRange.x)
                 {
-                    float f = clamp((length(toEye) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                    float f = clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                     color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
                 }
             }
