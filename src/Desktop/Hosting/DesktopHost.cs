@@ -35,7 +35,6 @@ internal sealed partial class DesktopHost : IDisposable
     private readonly int startScene;
     private RaylibAudioOutput? audio;
     private SceneRenderer? renderer;
-    private Vignette? vignette;
     private bool windowOpen;
     private bool focused = true;
 
@@ -171,7 +170,6 @@ internal sealed partial class DesktopHost : IDisposable
         }
         renderer = new SceneRenderer();
         if (!renderer.ShaderReady) engine.Log.Warning("The lighting shader did not compile; shapes are drawn without it.");
-        vignette = new Vignette();
         Ui.UiRenderer.LoadFonts(engine.Log);
     }
 
@@ -220,7 +218,6 @@ internal sealed partial class DesktopHost : IDisposable
         engine.Dispose();
         audio?.Dispose();
         renderer?.Dispose();
-        vignette?.Dispose();
         if (windowOpen)
         {
             Ui.UiRenderer.Unload();

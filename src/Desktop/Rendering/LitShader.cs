@@ -13,7 +13,7 @@ internal sealed class LitShader : IDisposable
     private Vector4 lastBase = new(float.NaN), lastSurface, lastDiffuseRim, lastF0Unlit;
     private Vector3 lastEmissive;
     private readonly int cameraPos, keyDir, keyColor, fillDir, fillColor, rimColor, skyColor, groundColor;
-    private readonly int pointCount, pointPos, pointColor, pointRange, fogColor, fogRange;
+    private readonly int pointCount, pointPos, pointColor, pointRange, fogColor, fogRange, vignette;
 
     public Shader Shader { get; }
     public Material Material { get; }
@@ -43,14 +43,16 @@ internal sealed class LitShader : IDisposable
         pointRange = Loc("pointRange");
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
+        vignette = Loc("vignette");
     }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetFrame(in LightRig rig, Vector3 eye, EngineColor fog, float fogStart, float fogEnd)
+    public void SetFrame(in LightRig rig, Vector3 eye, EngineColor fog, float fogStart, float fogEnd, Vector3 vignetteValue)
     {
+        Vec3(vignette, vignetteValue);
         Vec3(cameraPos, eye);
         Vec3(keyDir, rig.KeyDirection);
         Vec3(keyColor, rig.KeyColor);

@@ -3,7 +3,7 @@ namespace Brass.Desktop.Rendering;
 /// <summary>
 /// The one lighting shader: key, fill and rim light, a sky/ground hemisphere ambient with a matching fake
 /// reflection for metals, up to <see cref="MaxPointLights"/> point lights, distance fog, a soft highlight
-/// shoulder and gamma-correct output. Positions and normals are in the engine's (left-handed) world space.
+/// shoulder, gamma-correct output and the vignette. Positions and normals are in the engine's (left-handed) world space.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -26,8 +26,8 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    public const string Fragment = "#version 330\n" + Vignette.Glsl + """
+
         in vec3 worldPos;
         in vec3 worldNormal;
 
@@ -133,7 +133,7 @@ internal static class LitShaderSource
             // A touch of noise keeps smooth gradients from banding.
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (noise - 0.5) / 255.0;
-            finalColor = vec4(color, baseColor.a);
+            finalColor = vec4(color * vignetteShade(), baseColor.a);
         }
         """;
 }

@@ -23,6 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly LightRig rig = new();
     private readonly ParticleRenderer particles = new();
+    private readonly TintShader tint = new();
+    private Vector3 vignette;
     private readonly MeshBounds bounds = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> seeThrough = new();
@@ -37,13 +39,18 @@ internal sealed class SceneRenderer : IDisposable
     public Engine.Color Backdrop { get; private set; } = new(0.05f, 0.06f, 0.08f);
 
     /// <param name="shake">The haptic shake, in camera-local units, added to every camera this frame.</param>
-    public void Render(GameEngine engine, int width, int height, Vector3 shake)
+    /// <param name="withVignette">Darken the corners, as the window's view does; pictures drawn off-screen do not.</param>
+    public void Render(GameEngine engine, int width, int height, Vector3 shake, bool withVignette = false)
     {
+        vignette = Vignette.Uniform(width, height, withVignette);
+        tint.SetVignette(vignette);
         scene.Collect(engine);
         DrawnShapes = 0;
         if (scene.Cameras.Count == 0)
         {
-            Raylib.ClearBackground(ColorSpace.ToDisplay(Backdrop));
+            var plain = ColorSpace.ToDisplay(Backdrop);
+            Raylib.ClearBackground(plain);
+            if (withVignette) PaintBackdropWithVignette(plain);
             meshes.EndFrame();
             return;
         }
@@ -75,16 +82,21 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A soft studio gradient: a little darker overhead, lifting toward the horizon; at the far plane, behind everything.</summary>
-    private static void PaintGradient(Camera camera)
+    private void PaintGradient(Camera camera)
     {
         var clear = camera.ClearColor;
-        var top = ColorSpace.ToDisplay(clear * 0.72f);
-        var bottom = ColorSpace.ToDisplay(Engine.Color.Lerp(clear, camera.FogColor, 0.5f) * 1.18f);
+        PaintWindow(ColorSpace.ToDisplay(clear * 0.72f), ColorSpace.ToDisplay(Engine.Color.Lerp(clear, camera.FogColor, 0.5f) * 1.18f));
+    }
+
+    /// <summary>One quad over the whole window, top colour to bottom colour, through the shader that adds the vignette.</summary>
+    private void PaintWindow(RlColor top, RlColor bottom)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(tint.Shader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(-1, 1, FarDepth);
@@ -94,9 +106,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(1, 1, FarDepth);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void PaintBackdropWithVignette(RlColor plain)
+    {
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        PaintWindow(plain, plain);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     private static void ClearDepthOnly()
@@ -128,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
 
         rig.Build(scene.Lights, eye, camera.ClearColor, frustum);
         var fogEnd = camera.FogEnd > camera.FogStart ? camera.FogEnd : 0f;
-        lit.SetFrame(rig, eye, camera.FogColor, camera.FogStart, fogEnd);
+        lit.SetFrame(rig, eye, camera.FogColor, camera.FogStart, fogEnd, vignette);
 
         Sort(view);
         // Nearest first, so what hides behind them fails the depth test before it is shaded.
@@ -150,7 +171,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.SetCullFace(CullBack);
-        particles.Draw(scene.Particles, camera, view);
+        particles.Draw(scene.Particles, camera, view, tint.Shader);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -235,6 +256,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lit.Dispose();
+        tint.Dispose();
         particles.Dispose();
     }
 
