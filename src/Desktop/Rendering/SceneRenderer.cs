@@ -67,8 +67,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Clears to the camera's colour. Its gradient waits until the opaque shapes are drawn, so it is only shaded where
-    /// nothing covers it.
+    /// Clears depth only: the camera's gradient waits until the opaque shapes are drawn and then fills every pixel they
+    /// left, so it is only shaded where nothing covers it and the colour needs no clearing of its own.
     /// </summary>
     private void ClearBackdrop(Camera camera)
     {
@@ -78,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         Backdrop = camera.ClearColor;
-        Raylib.ClearBackground(ColorSpace.ToDisplay(camera.ClearColor));
+        ClearDepthOnly();
     }
 
     /// <summary>A soft studio gradient: a little darker overhead, lifting toward the horizon; at the far plane, behind everything.</summary>
