@@ -37,13 +37,23 @@ public static class RenderPistolBench
             if (MeasurePistol(samples) is not { } pistol) return 1;
             var showcase = MeasureShowcase(samples);
             if (showcase is null) return 1;
-            FrameMeter.Print($"  pistol range while firing ({pistol.Renderer})", pistol.Firing, goalMicroseconds: samples == 0 ? FrameBudgetMs * 1000 : 1e9, goalBytes: 0);
+            // Each shot spawns its casing, smoke and flash, which allocate as the headless pistol bench allows; the
+            // renderer itself allocates nothing, which the range left alone shows.
+            FrameMeter.Print($"  pistol range while firing ({pistol.Renderer})", pistol.Firing, goalMicroseconds: Goal(samples, reference, PistolGoal), goalBytes: 1024);
             Ratio("pistol range", pistol.Firing, reference, PistolGoal);
+            FrameMeter.Print("  pistol range left alone", pistol.Idle, goalMicroseconds: Goal(samples, reference, PistolGoal), goalBytes: 0);
             Console.WriteLine($"  switch into the range: first visit {pistol.FirstSwitchMs:F1} ms, second visit {pistol.SecondSwitchMs:F1} ms");
-            FrameMeter.Print("  showcase", showcase.Value, goalMicroseconds: samples == 0 ? FrameBudgetMs * 1000 : 1e9, goalBytes: 0);
+            FrameMeter.Print("  showcase", showcase.Value, goalMicroseconds: Goal(samples, reference, ShowcaseGoal), goalBytes: 0);
             Ratio("showcase", showcase.Value, reference, ShowcaseGoal);
         }
         return 0;
+    }
+
+    /// <summary>Within its ratio of the reference; without multisampling within a 60 Hz frame as well.</summary>
+    private static double Goal(int samples, FrameMeter.Result reference, double ratio)
+    {
+        var relative = reference.MicrosecondsPerFrame * ratio;
+        return samples == 0 ? Math.Min(relative, FrameBudgetMs * 1000) : relative;
     }
 
     private static void Ratio(string what, FrameMeter.Result scene, FrameMeter.Result reference, double goal)
@@ -58,7 +68,7 @@ public static class RenderPistolBench
         return FrameMeter.Measure(scene.Frame, Warmup, Measured);
     }
 
-    private readonly record struct PistolRun(FrameMeter.Result Firing, double FirstSwitchMs, double SecondSwitchMs, string Renderer);
+    private readonly record struct PistolRun(FrameMeter.Result Firing, FrameMeter.Result Idle, double FirstSwitchMs, double SecondSwitchMs, string Renderer);
 
     private static PistolRun? MeasurePistol(int samples)
     {
@@ -91,11 +101,14 @@ public static class RenderPistolBench
                 return null;
             }
             var firing = FrameMeter.Measure(Next, Warmup, Measured);
+            // The taps stop a second after; the last casings land and go, the smoke clears.
+            for (var i = 0; i < 240; i++) Next();
+            var idle = FrameMeter.Measure(Next, 60, Measured / 2);
 
             SwitchInto(host, SceneNames.CategoryHub, ref frame);
             for (var i = 0; i < 30; i++) Next();
             var second = SwitchInto(host, SceneNames.Pistol, ref frame);
-            return new PistolRun(firing, first, second, host.RendererName);
+            return new PistolRun(firing, idle, first, second, host.RendererName);
         }
         finally
         {
