@@ -70,6 +70,15 @@ internal static class LitShaderSource
             return min(c, 0.8) + 0.2 * over / (over + 0.2);
         }
 
+        // The display's 1/2.2 power from three square roots: within two 8-bit steps at the very darkest and a little
+        // over one elsewhere, where a power per channel costs a software renderer two long series each.
+        vec3 toDisplay(vec3 c)
+        {
+            vec3 s1 = sqrt(c);
+            vec3 s2 = sqrt(s1);
+            return 0.7767453 * s1 + 0.3295398 * s2 - 0.1057115 * sqrt(s2);
+        }
+
         void main()
         {
             vec3 albedo = baseColor.rgb;
@@ -129,7 +138,7 @@ internal static class LitShaderSource
                     color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
                 }
             }
-            color = pow(shoulder(max(color, 0.0)), vec3(1.0 / 2.2));
+            color = toDisplay(shoulder(max(color, 0.0)));
             // A touch of noise keeps smooth gradients from banding.
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (noise - 0.5) / 255.0;
