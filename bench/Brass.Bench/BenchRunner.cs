@@ -9,6 +9,7 @@ public static class BenchRunner
         ["particles"] = ParticleBench.Run,
         ["clips"] = ClipBench.Run,
         ["render"] = RenderBench.Run,
+        ["render-pistol"] = RenderPistolBench.Run,
         ["engine-paths"] = EnginePathsBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["pistol"] = PistolFireBench.Run,

@@ -53,7 +53,7 @@ public static class PistolFireBench
         return 0;
     }
 
-    private static PistolScript2? FindPistol(GameEngine engine)
+    internal static PistolScript2? FindPistol(GameEngine engine)
     {
         var roots = new List<SceneObject>();
         engine.Objects.CollectRoots(roots);

@@ -19,6 +19,8 @@ public sealed class CommandLineOptions
     public string? TracePath { get; private set; }
     public string? SettingsDirectory { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>Samples per pixel asked for with --msaa (0 off, 4); null leaves it to the settings and the renderer.</summary>
+    public int? Msaa { get; private set; }
     /// <summary>Start with the F1 controls overlay open, so a scripted run can capture it.</summary>
     public bool ShowControls { get; private set; }
     public bool Help { get; private set; }
@@ -39,6 +41,7 @@ public sealed class CommandLineOptions
           --trace FILE           write every recorded event to FILE, one JSON object a line
           --settings-dir DIR     keep settings (and the log) in DIR instead of the user's config folder
           --mute                 play no sound
+          --msaa N               anti-aliasing: 0 or 1 off, 4 for 4× (default: 4× on a GPU, off in software)
           --show-controls        start with the controls overlay (F1) open
           --help                 print this text
 
@@ -76,6 +79,14 @@ public sealed class CommandLineOptions
                     if (text is null) break;
                     if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) o.Frames = n;
                     else o.Error = $"--frames needs a whole number of frames above 0, not \"{text}\".";
+                    break;
+                }
+                case "--msaa":
+                {
+                    var text = o.Value(args, ref i);
+                    if (text is null) break;
+                    if (Rendering.Antialiasing.TryParse(text, out var samples, out var problem)) o.Msaa = samples;
+                    else o.Error = problem;
                     break;
                 }
                 case "--step":

@@ -87,8 +87,7 @@ internal sealed partial class DesktopHost
         // Pictures of models the menus asked for this frame are drawn off-screen first, so they show at once.
         ModelPictureRenderer.DrawPending(engine, renderer!);
         Raylib.BeginDrawing();
-        renderer!.Render(engine, width, height, haptics.Shake);
-        vignette!.Draw(width, height);
+        renderer!.Render(engine, width, height, haptics.Shake, withVignette: true);
         Ui.UiRenderer.Draw(engine);
         // Screenshots show what is on the screen, the F1 and F3 overlays included when they are open.
         frameGraph.Draw(width, height);

@@ -37,7 +37,6 @@ internal sealed partial class DesktopHost : IDisposable
     private readonly int startScene;
     private RaylibAudioOutput? audio;
     private SceneRenderer? renderer;
-    private Vignette? vignette;
     private bool windowOpen;
     private bool focused = true;
 
@@ -207,12 +206,7 @@ internal sealed partial class DesktopHost : IDisposable
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (display.WantsVSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight, "Brass");
-        windowOpen = Raylib.IsWindowReady();
-        if (!windowOpen) return;
+        if (!OpenWindowWithAntialiasing()) return;
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the phone's back key, not quit
         focused = script?.Focused ?? Raylib.IsWindowFocused();
@@ -227,9 +221,47 @@ internal sealed partial class DesktopHost : IDisposable
         }
         renderer = new SceneRenderer();
         if (!renderer.ShaderReady) engine.Log.Warning("The lighting shader did not compile; shapes are drawn without it.");
-        vignette = new Vignette();
         Ui.UiRenderer.LoadFonts(engine.Log);
     }
+
+    /// <summary>
+    /// Multisampling is fixed when the window is made, and the renderer is known only once it exists: without a
+    /// choice the window opens without it, and is made again with 4× when the renderer turns out to be a GPU.
+    /// </summary>
+    private bool OpenWindowWithAntialiasing()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (display.WantsVSync) flags |= ConfigFlags.VSyncHint;
+        var chosen = options.Msaa ?? Antialiasing.FromSettings(engine.Settings, engine.Log);
+        var samples = chosen ?? Antialiasing.Off;
+        if (!InitWindow(flags, samples)) return false;
+        var renderer = GlRendererName.Read();
+        RendererName = renderer ?? "an unnamed renderer";
+        if (chosen is not null)
+        {
+            engine.Log.Info(Antialiasing.Chosen(samples, options.Msaa is not null ? "--msaa" : $"the setting \"{Antialiasing.SettingKey}\""));
+            return true;
+        }
+        var (wanted, reason) = Antialiasing.ForRenderer(renderer);
+        engine.Log.Info(reason);
+        if (wanted == samples) return true;
+        Raylib.CloseWindow();
+        windowOpen = false;
+        return InitWindow(flags, wanted);
+    }
+
+    private bool InitWindow(ConfigFlags flags, int samples)
+    {
+        Raylib.SetConfigFlags(samples >= Antialiasing.FourTimes ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight, "Brass");
+        windowOpen = Raylib.IsWindowReady();
+        Samples = samples;
+        return windowOpen;
+    }
+
+    /// <summary>The GL renderer the window draws with, and the samples per pixel it was made with.</summary>
+    internal string RendererName { get; private set; } = "no renderer yet";
+    internal int Samples { get; private set; }
 
     public void Dispose()
     {
@@ -237,7 +269,6 @@ internal sealed partial class DesktopHost : IDisposable
         engine.Dispose();
         audio?.Dispose();
         renderer?.Dispose();
-        vignette?.Dispose();
         if (windowOpen)
         {
             Ui.UiRenderer.Unload();

@@ -6,7 +6,7 @@ namespace Brass.Desktop.Rendering;
 /// <summary>
 /// The lights of one frame as the shader takes them: the brightest directional light is the key, the next the
 /// fill (a default studio pair stands in for missing ones), a rim and hemisphere ambient from the camera's colours,
-/// and the point lights that matter most to the camera.
+/// and the point lights within reach of the view that matter most to the camera.
 /// </summary>
 internal sealed class LightRig
 {
@@ -22,7 +22,8 @@ internal sealed class LightRig
     public readonly float[] PointRanges = new float[MaxPoints];
     private readonly float[] pointScores = new float[MaxPoints];
 
-    public void Build(List<Light> lights, Vector3 eye, Color clear)
+    /// <param name="view">Point lights whose reach lies wholly outside it light nothing on the screen and are left out.</param>
+    public void Build(List<Light> lights, Vector3 eye, Color clear, in ViewFrustum view)
     {
         Light? key = null, fill = null;
         PointCount = 0;
@@ -35,7 +36,7 @@ internal sealed class LightRig
                 if (key is null || Strength(light) > Strength(key)) { fill = key; key = light; }
                 else if (fill is null || Strength(light) > Strength(fill)) fill = light;
             }
-            else if (light.Range > 0) OfferPoint(light, eye);
+            else if (light.Range > 0 && view.Touches(light.Transform.Position, light.Range)) OfferPoint(light, eye);
         }
 
         if (key is not null)

@@ -8,9 +8,12 @@ namespace Brass.Desktop.Rendering;
 /// <summary>The lighting shader on the GPU, its uniform locations, and a raylib material that draws with it.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int baseColor, emissive, shininess, metallic, unlit;
+    private readonly int baseColor, emissive, surface, diffuseRim, f0Unlit;
+    // What was last sent, so shapes that share a look send nothing again; uniforms start at zero, as these do.
+    private Vector4 lastBase = new(float.NaN), lastSurface, lastDiffuseRim, lastF0Unlit;
+    private Vector3 lastEmissive;
     private readonly int cameraPos, keyDir, keyColor, fillDir, fillColor, rimColor, skyColor, groundColor;
-    private readonly int pointCount, pointPos, pointColor, pointRange, fogColor, fogRange;
+    private readonly int pointCount, pointPos, pointColor, pointRange, fogColor, fogRange, vignette;
 
     public Shader Shader { get; }
     public Material Material { get; }
@@ -23,9 +26,9 @@ internal sealed class LitShader : IDisposable
         Material = material;
         baseColor = Loc("baseColor");
         emissive = Loc("emissive");
-        shininess = Loc("shininess");
-        metallic = Loc("metallic");
-        unlit = Loc("unlit");
+        surface = Loc("surface");
+        diffuseRim = Loc("diffuseRim");
+        f0Unlit = Loc("f0Unlit");
         cameraPos = Loc("cameraPos");
         keyDir = Loc("keyDir");
         keyColor = Loc("keyColor");
@@ -40,14 +43,16 @@ internal sealed class LitShader : IDisposable
         pointRange = Loc("pointRange");
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
+        vignette = Loc("vignette");
     }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetFrame(in LightRig rig, Vector3 eye, EngineColor fog, float fogStart, float fogEnd)
+    public void SetFrame(in LightRig rig, Vector3 eye, EngineColor fog, float fogStart, float fogEnd, Vector3 vignetteValue)
     {
+        Vec3(vignette, vignetteValue);
         Vec3(cameraPos, eye);
         Vec3(keyDir, rig.KeyDirection);
         Vec3(keyColor, rig.KeyColor);
@@ -70,12 +75,30 @@ internal sealed class LitShader : IDisposable
     public void SetMaterial(EngineMaterial m, float opacity)
     {
         var c = m.BaseColor;
-        Raylib.SetShaderValue(Shader, baseColor, new Vector4(c.R, c.G, c.B, opacity), ShaderUniformDataType.Vec4);
+        var albedo = new Vector3(c.R, c.G, c.B);
+        var gloss = Math.Clamp(m.Shininess, 0f, 1f);
+        var metal = Math.Clamp(m.Metallic, 0f, 1f);
+        var power = MathF.Pow(2f, 2.5f + (10f - 2.5f) * gloss);
+        var gloss2 = gloss * gloss;
+        var f0 = Vector3.Lerp(new Vector3(0.04f), albedo, metal);
+        Send(baseColor, new Vector4(albedo, opacity), ref lastBase);
         var e = m.Emissive;
-        Vec3(emissive, new Vector3(e.R, e.G, e.B));
-        Raylib.SetShaderValue(Shader, shininess, m.Shininess, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, metallic, Math.Clamp(m.Metallic, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var emission = new Vector3(e.R, e.G, e.B);
+        if (emission != lastEmissive)
+        {
+            Vec3(emissive, emission);
+            lastEmissive = emission;
+        }
+        Send(surface, new Vector4(power, (power + 8f) * 0.125f, 0.05f + 0.95f * gloss2, 0.3f + 0.7f * gloss2), ref lastSurface);
+        Send(diffuseRim, new Vector4(albedo * (1f - metal), 1f - metal * 0.5f), ref lastDiffuseRim);
+        Send(f0Unlit, new Vector4(f0, m.Unlit ? 1f : 0f), ref lastF0Unlit);
+    }
+
+    private void Send(int loc, Vector4 value, ref Vector4 last)
+    {
+        if (value == last) return;
+        Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
+        last = value;
     }
 
     private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);

@@ -40,7 +40,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 
     public int Drawn { get; private set; }
 
-    public void Draw(List<ParticleSystem> systems, Camera camera, in Matrix4x4 view)
+    /// <param name="shader">Draws each textured, coloured quad; it darkens them with the view's vignette.</param>
+    public void Draw(List<ParticleSystem> systems, Camera camera, in Matrix4x4 view, Shader shader)
     {
         Drawn = 0;
         if (systems.Count == 0) return;
@@ -50,6 +51,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shader);
 
         Raylib.BeginBlendMode(BlendMode.Alpha);
         for (var s = 0; s < systems.Count; s++)
@@ -69,7 +71,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         }
         Raylib.EndBlendMode();
 
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -1,25 +1,27 @@
-using Raylib_cs;
+using System.Numerics;
 
 namespace Brass.Desktop.Rendering;
 
-/// <summary>A soft darkening toward the corners, drawn over the 3D view and under the UI.</summary>
-internal sealed class Vignette : IDisposable
+/// <summary>
+/// A soft darkening toward the corners of the 3D view, under the UI. Every shader of the 3D pass darkens its own
+/// colour by it instead of a blended pass over the whole window afterwards: what is drawn, blended or not, ends up
+/// the same, and a software renderer is spared a full-window texture blend each frame.
+/// </summary>
+internal static class Vignette
 {
-    private readonly Texture2D texture;
+    /// <summary>
+    /// The darkening as a function of the pixel: none within 0.45 of the way from the centre to the window's edge,
+    /// rising to 120/255 at the edge, the ellipse that fits the window. The colour is scaled, never its opacity.
+    /// </summary>
+    public const string Glsl = """
+        uniform vec3 vignette;       // 1 / width, 1 / height, strength (0 for pictures drawn off-screen)
+        float vignetteShade()
+        {
+            float d = length(gl_FragCoord.xy * vignette.xy - 0.5) * 2.0;
+            return 1.0 - clamp((d - 0.45) / 0.55, 0.0, 1.0) * (120.0 / 255.0) * vignette.z;
+        }
+        """;
 
-    public Vignette()
-    {
-        var image = Raylib.GenImageGradientRadial(256, 256, 0.45f, new Color(0, 0, 0, 0), new Color(0, 0, 0, 120));
-        texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-    }
-
-    public void Draw(int width, int height)
-    {
-        // The square gradient stretched over the window becomes an ellipse that fits it, corners darkest.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), default, 0, Color.White);
-    }
-
-    public void Dispose() => Raylib.UnloadTexture(texture);
+    public static Vector3 Uniform(int width, int height, bool on) =>
+        new(1f / Math.Max(width, 1), 1f / Math.Max(height, 1), on ? 1f : 0f);
 }
