@@ -113,7 +113,8 @@ public sealed class RecordedRunTests : IDisposable
 
         // The player's settings as the run found them; the replay begins from them in a folder of its own.
         const string settings = "{ \"ScrollPos\": 3 }";
-        var live = Play("live", ["--frames", "150", "--script", played, "--record", recording], settingsAtStart: settings);
+        // Enough frames for two seconds of game time however fast the machine draws: a physics line each second.
+        var live = Play("live", ["--frames", "300", "--script", played, "--record", recording], settingsAtStart: settings);
         var replay = Play("replay", ["--script", recording]);
 
         ReproducibleRunTests.AssertSameLines(live, replay);
@@ -126,10 +127,10 @@ public sealed class RecordedRunTests : IDisposable
         Assert.Contains("# settings " + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(settings)), text);
         var lengths = text.Where(l => !l.StartsWith('#') && l.Contains(" frame ", StringComparison.Ordinal))
             .Select(l => double.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)).ToList();
-        Assert.Equal(150, lengths.Count);
+        Assert.Equal(300, lengths.Count);
         Assert.True(lengths.Distinct().Count() > 10, "the frames were not timed by the wall clock: " + string.Join(", ", lengths.Take(10)));
         var digests = Digests(events);
-        Assert.True(digests.Count >= 3, $"{digests.Count} physics lines; the blast did not happen");
+        Assert.True(digests.Count >= 2, $"{digests.Count} physics lines; the run ended before the blast settled");
 
         // The seed is what made them equal: another one tumbles the crates differently.
         var reseeded = Play("reseeded", ["--script", recording, "--seed", ((seed + 1) % int.MaxValue).ToString(CultureInfo.InvariantCulture)]);
