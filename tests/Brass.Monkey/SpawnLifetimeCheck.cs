@@ -1,4 +1,5 @@
 using Brass.Engine;
+using Brass.Game;
 
 namespace Brass.Monkey;
 
@@ -23,10 +24,10 @@ public sealed class SpawnLifetimeCheck : MonkeyCheck
     private int startCount;
 
     /// <summary>
-    /// Names of spawned roots that may stay for the rest of the scene: the hub's consent form and dialog wait for
-    /// the player to close them, however long that takes.
+    /// Names of spawned roots that may stay for the rest of the scene: the hub's consent form and dialog and the
+    /// settings screen wait for the player to close them, however long that takes.
     /// </summary>
-    public HashSet<string> Permanent { get; } = new(StringComparer.Ordinal) { "ConsentForm", "ConsentDialog" };
+    public HashSet<string> Permanent { get; } = new(StringComparer.Ordinal) { "ConsentForm", "ConsentDialog", SettingsScreen.CanvasName };
 
     public override void SceneActivated(GameEngine engine, FaultLog faults)
     {
