@@ -106,4 +106,33 @@ public sealed class StatsPanelTests
         host.PressKey(WeaponStatsPanel.ToggleKey);
         Assert.True(panel.IsOpen);
     }
+
+    [Fact]
+    public void Open_it_rewrites_its_figures_at_most_five_times_a_second_and_a_change_of_speed_alone_rewrites_them()
+    {
+        var (host, panel) = StatsHost.Open(SceneNames.SMG, settleSeconds: 0.2);
+        using var _ = host;
+        host.PressKey(WeaponStatsPanel.ToggleKey);
+        host.SetButton("Fire1", true);
+        var rewrites = 0;
+        var shown = panel.Shown("ShotsFired");
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (panel.Shown("ShotsFired") != shown) { rewrites++; shown = panel.Shown("ShotsFired"); }
+        }
+        host.SetButton("Fire1", false);
+        Assert.InRange(rewrites, 4, 5);
+        host.RunFor(WeaponStatsPanel.RefreshSeconds);
+        Assert.Equal(panel.Meter.ShotsFired.ToString(), panel.Shown("ShotsFired"));
+        Assert.Equal("900 rpm", panel.Shown("LastBurst"));
+
+        // No shot since: slow motion alone puts the game and real figures side by side, and back.
+        host.PressKey(WeaponHud.SlowMoKey);
+        host.RunFor(WeaponStatsPanel.RefreshSeconds);
+        Assert.Equal("900 rpm game \u00b7 900 rpm real", panel.Shown("LastBurst"));
+        host.PressKey(WeaponHud.SlowMoKey);
+        host.RunFor(WeaponStatsPanel.RefreshSeconds + 1);
+        Assert.Equal("900 rpm", panel.Shown("LastBurst"));
+    }
 }
