@@ -151,6 +151,72 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("K", host.Engine.KeyBindings.KeyOf(BoundAction.Jump));
     }
 
+    private T Control<T>(string name) where T : Control => (T)host.Engine.Ui.FindVisibleControl(name, out _)!;
+
+    private string Shown(string slider) => Control<Slider>(slider).Object.Transform.Parent!.Object.Find("Value")!.GetComponent<Label>()!.Text;
+
+    [Theory]
+    // setting, stored, the slider or switch, what it shows
+    [InlineData(AudioMix.MasterVolumeKey, 40, "MasterVolume", "40%")]
+    [InlineData(AudioMix.MasterVolumeKey, 250, "MasterVolume", "100%")]       // nonsense shows the default
+    [InlineData(AudioMix.EffectsVolumeKey, 0, "EffectsVolume", "0%")]
+    [InlineData(AudioMix.EffectsVolumeKey, -3, "EffectsVolume", "100%")]
+    [InlineData(LookSensitivity.SettingKey, 300, "LookSensitivity", "300%")]
+    [InlineData(LookSensitivity.SettingKey, 5, "LookSensitivity", "100%")]     // under the slider's least
+    [InlineData(AudioMix.LimiterKey, 0, "Limiter", "off")]
+    [InlineData(AudioMix.LimiterKey, 4, "Limiter", "on")]
+    [InlineData(HapticsService.ShakeSettingKey, 0, "CameraShake", "off")]
+    [InlineData(ReducedFlashes.SettingKey, 1, "ReducedFlashes", "on")]
+    [InlineData(InvertLook.SettingKey, 1, "InvertLook", "on")]
+    [InlineData(InvertLook.SettingKey, 0, "InvertLook", "off")]
+    public void The_screen_opens_on_the_stored_values_and_a_bad_one_shows_its_default_and_stays_stored(string key, int stored, string control, string shows)
+    {
+        host.Engine.Settings.SetInt(key, stored);
+        Screens.Open();
+        host.Step();
+        if (shows.EndsWith('%'))
+        {
+            Assert.Equal(shows, Shown(control));
+            Assert.Equal(int.Parse(shows.TrimEnd('%')), Control<Slider>(control).Value);
+        }
+        else Assert.Equal(shows == "on", Control<Toggle>(control).IsOn);
+
+        Click(SettingsScreenView.CloseName);
+        Assert.False(Screens.IsOpen);
+        Assert.Equal(stored, host.Engine.Settings.GetInt(key));
+    }
+
+    [Fact]
+    public void Each_slider_steps_by_its_own_amount_stops_at_its_ends_and_its_figure_and_the_game_follow()
+    {
+        Screens.Open();
+        host.Step();
+        host.PressKey("Tab");                 // master volume, full
+        host.PressKey("Right");
+        Assert.Equal(100, host.Engine.Settings.GetInt(AudioMix.MasterVolumeKey, 100));
+        host.PressKey("Left");
+        Assert.Equal("95%", Shown("MasterVolume"));
+
+        host.PressKey("Tab");                 // effects volume
+        host.PressKey("Left");
+        Assert.Equal(95, host.Engine.Settings.GetInt(AudioMix.EffectsVolumeKey));
+        Assert.Equal(0.95f, AudioMix.EffectsVolume(host.Engine.Settings), 5);
+
+        for (var i = 0; i < 4; i++) host.PressKey("Tab");   // past the three switches to the mouse sensitivity
+        host.PressKey("Right");
+        Assert.Equal(110, host.Engine.Settings.GetInt(LookSensitivity.SettingKey));
+        Assert.Equal("110%", Shown("LookSensitivity"));
+        Assert.Equal(LookSensitivity.NormalDegreesPerPixel * 1.1f, LookSensitivity.DegreesPerPixel(host.Engine), 5);
+        for (var i = 0; i < 20; i++) host.PressKey("Left");
+        Assert.Equal(LookSensitivity.MinimumPercent, host.Engine.Settings.GetInt(LookSensitivity.SettingKey));
+
+        host.PressKey("Tab");                 // invert look
+        host.PressKey("Enter");
+        Assert.Equal(-1, InvertLook.PitchSign(host.Engine));
+        host.PressKey("Enter");
+        Assert.Equal(0, host.Engine.Settings.GetInt(InvertLook.SettingKey));
+    }
+
     [Fact]
     public void Dragging_a_slider_stores_whole_percents_and_the_screen_goes_with_its_scene()
     {

@@ -106,4 +106,89 @@ public sealed class StatsPanelTests
         host.PressKey(WeaponStatsPanel.ToggleKey);
         Assert.True(panel.IsOpen);
     }
+
+    [Fact]
+    public void Open_it_rewrites_its_figures_at_most_five_times_a_second_and_a_change_of_speed_alone_rewrites_them()
+    {
+        var (host, panel) = StatsHost.Open(SceneNames.SMG, settleSeconds: 0.2);
+        using var _ = host;
+        host.PressKey(WeaponStatsPanel.ToggleKey);
+        host.SetButton("Fire1", true);
+        var rewrites = 0;
+        var shown = panel.Shown("ShotsFired");
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (panel.Shown("ShotsFired") != shown) { rewrites++; shown = panel.Shown("ShotsFired"); }
+        }
+        host.SetButton("Fire1", false);
+        Assert.InRange(rewrites, 4, 5);
+        host.RunFor(WeaponStatsPanel.RefreshSeconds);
+        Assert.Equal(panel.Meter.ShotsFired.ToString(), panel.Shown("ShotsFired"));
+        Assert.Equal("900 rpm", panel.Shown("LastBurst"));
+
+        // No shot since: slow motion alone puts the game and real figures side by side, and back.
+        host.PressKey(WeaponHud.SlowMoKey);
+        host.RunFor(WeaponStatsPanel.RefreshSeconds);
+        Assert.Equal("900 rpm game \u00b7 900 rpm real", panel.Shown("LastBurst"));
+        host.PressKey(WeaponHud.SlowMoKey);
+        host.RunFor(WeaponStatsPanel.RefreshSeconds + 1);
+        Assert.Equal("900 rpm", panel.Shown("LastBurst"));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Minigun)]
+    [InlineData(SceneNames.Flamethrower)]
+    public void The_rows_shown_stack_without_gaps_or_overlaps_inside_the_panel_and_a_hidden_row_hides_its_name_too(string scene)
+    {
+        var (host, panel) = StatsHost.Open(scene, settleSeconds: 0.2);
+        using var _ = host;
+        host.PressKey(WeaponStatsPanel.ToggleKey);
+        var card = panel.Object.Find("WeaponStatsPanel")!;
+        var box = card.GetComponent<UiRect>()!.ScreenRect;
+        RectF Rect(string name) => card.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
+        bool Inside(RectF r) => r.X >= box.X - 0.5f && r.Y >= box.Y - 0.5f && r.Right <= box.Right + 0.5f && r.Bottom <= box.Bottom + 0.5f;
+
+        var bottom = float.NegativeInfinity;
+        string[] all = [.. Cartridge, "SpinUp", "FuelBurnt"];
+        foreach (var row in all)
+        {
+            var shown = panel.Shown(row) is not null;
+            Assert.Equal(shown, card.Find(row + "Name")!.ActiveSelf);
+            if (!shown) continue;
+            var (name, value) = (Rect(row + "Name"), Rect(row));
+            Assert.True(Inside(name) && Inside(value), $"{scene}: row {row} leaves the panel");
+            Assert.True(value.X >= name.Right - 0.5f, $"{scene}: the figure of {row} lies over its name");
+            Assert.True(name.Y >= bottom - 0.5f, $"{scene}: row {row} lies over the row above");
+            bottom = name.Bottom;
+        }
+        var plotted = card.Find("ShotPlot")!.ActiveSelf;
+        Assert.Equal(plotted, card.Find("GapsCaption")!.ActiveSelf);
+        if (plotted)
+        {
+            Assert.True(Rect("GapsCaption").Y >= bottom - 0.5f && Rect("ShotPlot").Y >= Rect("GapsCaption").Bottom - 0.5f, $"{scene}: the plot lies over the rows");
+            Assert.True(Inside(Rect("ShotPlot")), $"{scene}: the plot leaves the panel");
+        }
+    }
+
+    [Fact]
+    public void After_a_reload_with_no_shot_since_the_panel_shows_its_time_and_the_burst_as_bars()
+    {
+        var (host, panel) = StatsHost.Open(SceneNames.SMG, settleSeconds: 0.2);
+        using var _ = host;
+        host.PressKey(WeaponStatsPanel.ToggleKey);
+        host.SetButton("Fire1", true);
+        Assert.True(StatsHost.StepUntilShots(host, panel.Meter, 10));
+        host.SetButton("Fire1", false);
+        host.RunFor(WeaponStatsPanel.RefreshSeconds);
+        var bars = panel.Object.Find("WeaponStatsPanel")!.Find("ShotPlot")!;
+        Assert.True(bars.Find("Bar8")!.ActiveSelf);
+        Assert.False(bars.Find("Bar9")!.ActiveSelf);
+
+        host.Engine.Objects.FindFirst<GenericShooter2>()!.DoReload();
+        host.RunFor(5);
+        Assert.Equal(10, panel.Meter.ShotsFired);
+        Assert.Equal(StatsText.Seconds(panel.Meter.ReloadTime, false), panel.Shown("ReloadTime"));
+        Assert.EndsWith(" s", panel.Shown("ReloadTime"));
+    }
 }

@@ -87,4 +87,68 @@ public sealed class WeaponMeterTests
         meter.Shot(4, 5, infiniteAmmo: false);
         Assert.Equal(6 * Frame, meter.SpinUp!.Value.Game, 9);
     }
+
+    [Fact]
+    public void Two_shots_in_one_frame_give_no_rate_rather_than_an_endless_one()
+    {
+        using var host = new HeadlessHost();
+        var meter = new WeaponMeter(host.Time);
+        meter.Shot(10, 10, infiniteAmmo: false);
+        meter.Shot(9, 10, infiniteAmmo: false);
+        Assert.Null(meter.BurstRate);
+        host.Step(2);
+        meter.Shot(8, 10, infiniteAmmo: false);
+        Assert.Equal(3600, meter.BurstRate!.Value.PerGame, 6);   // two rounds in two frames
+    }
+
+    [Fact]
+    public void Spin_up_is_timed_to_the_first_shot_of_a_press_only_and_a_second_reload_press_does_not_restart_the_reload()
+    {
+        using var host = new HeadlessHost();
+        var meter = new WeaponMeter(host.Time);
+        meter.Trigger(true);
+        host.Step(6);
+        meter.Shot(5, 5, infiniteAmmo: false);
+        host.Step(6);
+        meter.Shot(4, 5, infiniteAmmo: false);
+        Assert.Equal(6 * Frame, meter.SpinUp!.Value.Game, 9);
+
+        meter.Reloaded();                     // ammunition back with no reload begun times nothing
+        Assert.Null(meter.ReloadTime);
+        meter.ReloadStarted();
+        host.Step(10);
+        meter.ReloadStarted();                // pressed again while it runs
+        host.Step(20);
+        var version = meter.Version;
+        meter.Reloaded();
+        Assert.Equal(30 * Frame, meter.ReloadTime!.Value.Game, 9);
+        Assert.NotEqual(version, meter.Version);
+        host.Step(5);
+        meter.Reloaded();
+        Assert.Equal(30 * Frame, meter.ReloadTime!.Value.Game, 9);
+    }
+
+    [Fact]
+    public void A_burn_whose_flow_changes_is_averaged_over_all_of_it_not_its_last_frame()
+    {
+        using var host = new HeadlessHost();
+        var meter = new WeaponMeter(host.Time);
+        for (var i = 0; i < 30; i++) { host.Step(); meter.FuelBurnt((float)((i < 15 ? 8 : 2) * Frame)); }
+        Assert.Equal(5, meter.FuelRate!.Value.PerGame, 4);
+    }
+
+    [Fact]
+    public void A_magazine_fired_partly_with_infinite_ammunition_is_not_timed_when_it_empties()
+    {
+        using var host = new HeadlessHost();
+        var meter = new WeaponMeter(host.Time);
+        meter.Shot(3, 3, infiniteAmmo: false);
+        host.Step(3);
+        meter.Shot(2, 3, infiniteAmmo: true);
+        host.Step(3);
+        meter.Shot(2, 3, infiniteAmmo: false);
+        host.Step(3);
+        meter.Shot(1, 3, infiniteAmmo: false);
+        Assert.Null(meter.TimeToEmpty);
+    }
 }
