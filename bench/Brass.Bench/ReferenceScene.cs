@@ -99,7 +99,7 @@ public sealed class ReferenceScene : IDisposable
             cubeTransforms[i] = Matrix4x4.CreateTranslation(x, 0.5f + (i % 3) * 0.4f, z);
             cubeColors[i] = new Vector3(0.45f + i % 7 * 0.07f, 0.4f + i % 5 * 0.1f, 0.35f + i % 3 * 0.15f);
         }
-        camera = new Camera3D(new Vector3(0, 4f, -14f), new Vector3(0, 1f, 6f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        camera = new Camera3D(new Vector3(0, 4f, -14f), new Vector3(0, 1f, 6f), new Vector3(0, 1f, 0), 60f, CameraProjection.Perspective);
     }
 
     /// <summary>One whole frame: clear, 201 draws, a line of text, the swap.</summary>

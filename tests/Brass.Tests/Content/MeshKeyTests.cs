@@ -43,7 +43,7 @@ public sealed class MeshKeyTests
     public void The_cache_builds_each_key_once_shares_it_and_asks_again_after_a_build_that_failed()
     {
         var name = "key-test-" + Guid.NewGuid().ToString("N");
-        Mesh Triangle() => new(name, [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]);
+        Mesh Triangle() => new(name, [Vector3.Zero, WorldAxes.Right, WorldAxes.Up], [WorldAxes.Forward, WorldAxes.Forward, WorldAxes.Forward], [0, 1, 2]);
         var builds = 0;
 
         Assert.Throws<InvalidOperationException>(() => MeshCache.GetOrBuild(new MeshKey("test", name), () => { builds++; throw new InvalidOperationException("bad inputs"); }));
