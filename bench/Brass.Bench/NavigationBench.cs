@@ -19,7 +19,6 @@ public static class NavigationBench
 {
     private const double FirstFrameGoal = 1.0, TapGoal = 0.3, FramePeriod = 1.0 / 60;
     private const int Visits = 4;
-    private static readonly DateTime Now = new(2026, 12, 20, 12, 0, 0);
 
     public static int Run()
     {
@@ -34,12 +33,8 @@ public static class NavigationBench
     private static int RunHeadless()
     {
         var start = Stopwatch.GetTimestamp();
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
+        using var host = ReturningPlayer.Headless();
         var engine = host.Engine;
-        engine.Clock.Override = Now;
-        // Launched within the hour: no launch ad, straight on to the rack.
-        engine.Settings.SetString(SplashScreen.LastLaunchKey, engine.Clock.Format(Now));
-        engine.Settings.SetString(ConsentService.ChoiceKey, nameof(ConsentChoice.DoNotConsent));
         engine.Scenes.LoadImmediately(0);
         host.Step();
         Report("headless: start to the first frame (engine, build list, launch scene)", Seconds(start), 1, FirstFrameGoal);

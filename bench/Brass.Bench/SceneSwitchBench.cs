@@ -23,7 +23,6 @@ public static class SceneSwitchBench
     private const int OrdinaryFrames = 21;
     /// <summary>Set to 1 to measure the headless visits without the warm-up, as they were before it.</summary>
     private const string NoWarmup = "BRASS_BENCH_NO_WARMUP";
-    private static readonly DateTime Now = new(2026, 12, 20, 12, 0, 0);
     private static readonly string[] Visits = [SceneNames.Pistol, SceneNames.Pistol, SceneNames.Pistol, SceneNames.SMG, SceneNames.SMG, SceneNames.RocketLauncher, SceneNames.RocketLauncher];
 
     public static int Run()
@@ -38,11 +37,8 @@ public static class SceneSwitchBench
 
     private static int RunHeadless()
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
+        using var host = ReturningPlayer.Headless();
         var engine = host.Engine;
-        engine.Clock.Override = Now;
-        engine.Settings.SetString(SplashScreen.LastLaunchKey, engine.Clock.Format(Now));
-        engine.Settings.SetString(ConsentService.ChoiceKey, nameof(ConsentChoice.DoNotConsent));
         engine.Scenes.LoadImmediately(0);
         host.Step();
         if (!host.RunUntil(() => engine.Scenes.ActiveSceneName == SceneNames.CategoryHub, 5)) return Fail("the rack did not open");

@@ -14,11 +14,8 @@ public static class SettingsScreenBench
 {
     public static int Run()
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { LogToConsole = false, KeepTraceEvents = false });
+        using var host = ReturningPlayer.Headless();
         var engine = host.Engine;
-        engine.Clock.Override = new DateTime(2026, 12, 20, 12, 0, 0);
-        engine.Settings.SetString(SplashScreen.LastLaunchKey, engine.Clock.Format(engine.Clock.Now));
-        engine.Settings.SetString(ConsentService.ChoiceKey, nameof(ConsentChoice.DoNotConsent));
         host.LoadScene(SceneNames.Pistol);
         host.RunFor(3);
         engine.GetSystem<SettingsScreen>().Open();
