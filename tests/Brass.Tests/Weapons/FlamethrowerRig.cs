@@ -76,12 +76,9 @@ internal sealed class FlamethrowerRig : IDisposable
         Glow = gun.CreateChild("Glow");
         Glow.SetActive(false);
 
-        var canvas = UiBuilder.Canvas(engine, "Canvas");
-        var slowMo = UiBuilder.Toggle(canvas.Rect, "SlowMo", "Slow", new Vector2(1, 0), new Vector2(-100, 120), new Vector2(160, 60));
-        var infinite = UiBuilder.Toggle(canvas.Rect, "Infinite", "Inf", new Vector2(1, 0), new Vector2(-100, 200), new Vector2(160, 60));
-        UiBuilder.Panel(canvas.Rect, "Panel", new Vector2(0, 1), new Vector2(20, -20), new Vector2(200, 120));
-        var label = UiBuilder.Label(canvas.Rect, "FuelText", "", new Vector2(0, 0), new Vector2(300, 20), new Vector2(100, 40));
-        var display = new SceneObject(engine, "Display").AddComponent<SegmentDisplay>();
+        var hud = RigHud.Build(engine);
+        UiBuilder.Panel(hud.Canvas, "Panel", new Vector2(0, 1), new Vector2(20, -20), new Vector2(200, 120));
+        var label = UiBuilder.Label(hud.Canvas, "FuelText", "", new Vector2(0, 0), new Vector2(300, 20), new Vector2(100, 40));
 
         var flamer = new flamethrower
         {
@@ -101,20 +98,15 @@ internal sealed class FlamethrowerRig : IDisposable
             reloadAnim = reload,
             currentammo = fuel,
             categoryNo = categoryNo,
-            slowMoBtn_v2 = slowMo,
-            infiniteAmmoBtn_v2 = infinite,
-            segmentDisplay = display,
             ammoCounttxt = label,
         };
-        slowMo.FlipsOnClick = false;
-        infinite.FlipsOnClick = false;
-        slowMo.Clicked += flamer.SlowMoToggle;
-        infinite.Clicked += flamer.ToggleInfiniteAmmo;
+        hud.Give(flamer);
+        hud.WireClicks(flamer);
         gun.AddComponent(flamer);
         Flamer = flamer;
-        SlowMo = slowMo;
-        Infinite = infinite;
-        Display = display;
+        SlowMo = hud.SlowMo;
+        Infinite = hud.Infinite;
+        Display = hud.Display;
         FuelLabel = label;
     }
 

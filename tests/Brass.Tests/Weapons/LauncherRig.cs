@@ -59,14 +59,13 @@ internal sealed class LauncherRig : IDisposable
         var smoke = launcher.CreateChild("Smoke");
         Smoke = smoke.AddComponent(new ParticleSystem { PlayOnStart = false, MaxParticles = 64 });
 
-        var canvas = UiBuilder.Canvas(engine, "Canvas");
-        SlowMo = UiBuilder.Toggle(canvas.Rect, "SlowMo", "Slow", new Vector2(1, 0), new Vector2(-100, 120), new Vector2(160, 60));
-        var infinite = UiBuilder.Toggle(canvas.Rect, "Infinite", "Inf", new Vector2(1, 0), new Vector2(-100, 200), new Vector2(160, 60));
-        Display = new SceneObject(engine, "Display").AddComponent<SegmentDisplay>();
+        var hud = RigHud.Build(engine);
+        SlowMo = hud.SlowMo;
+        Display = hud.Display;
 
         var distant = new AudioClip[distantSounds];
         for (var i = 0; i < distantSounds; i++) distant[i] = PistolRig.Clip($"distant_{i + 1}");
-        Launcher = launcher.AddComponent(new RPG
+        var rpg = new RPG
         {
             fireAnim = fire,
             reloadAnim = reload,
@@ -85,10 +84,9 @@ internal sealed class LauncherRig : IDisposable
             projectilePos = launchPoint.Transform,
             muzzle = Flash.Transform,
             muzzlesmoke = smoke.Transform,
-            slowMoBtn_v2 = SlowMo,
-            infiniteAmmoBtn_v2 = infinite,
-            segmentDisplay = Display,
-        });
+        };
+        hud.Give(rpg);
+        Launcher = launcher.AddComponent(rpg);
     }
 
     public void Tap() => Host.Tap(EmptySpot);

@@ -74,10 +74,7 @@ internal sealed class MinigunRig : IDisposable
         casing.AddComponent(new RigidBody { Mass = CasingMass, UseGravity = false });
         casing.AddComponent(new BoxCollider { Size = new Vector3(0.01f, 0.01f, 0.04f) });
 
-        var canvas = UiBuilder.Canvas(engine, "Canvas");
-        var slowMo = UiBuilder.Toggle(canvas.Rect, "SlowMo", "Slow", new Vector2(1, 0), new Vector2(-100, 120), new Vector2(160, 60));
-        var infinite = UiBuilder.Toggle(canvas.Rect, "Infinite", "Inf", new Vector2(1, 0), new Vector2(-100, 200), new Vector2(160, 60));
-        var display = new SceneObject(engine, "Display").AddComponent<SegmentDisplay>();
+        var hud = RigHud.Build(engine);
 
         var minigun = new Minigun2
         {
@@ -103,19 +100,14 @@ internal sealed class MinigunRig : IDisposable
             ShakeDetectionThreshold = ShakeThreshold,
             MinShakeInterval = shakeInterval,
             previousScene = "Categories_b",
-            slowMoBtn_v2 = slowMo,
-            infiniteAmmoBtn_v2 = infinite,
-            segmentDisplay = display,
         };
-        slowMo.FlipsOnClick = false;
-        infinite.FlipsOnClick = false;
-        slowMo.Clicked += minigun.SlowMoToggle;
-        infinite.Clicked += minigun.ToggleInfiniteAmmo;
+        hud.Give(minigun);
+        hud.WireClicks(minigun);
         gun.AddComponent(minigun);
         Gun = minigun;
-        SlowMo = slowMo;
-        Infinite = infinite;
-        Display = display;
+        SlowMo = hud.SlowMo;
+        Infinite = hud.Infinite;
+        Display = hud.Display;
         Barrels = barrels.Transform;
         Flash = flash;
     }

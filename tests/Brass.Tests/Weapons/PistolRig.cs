@@ -76,10 +76,7 @@ internal sealed class PistolRig : IDisposable
         player.AddClip(reload);
         var audio = gun.AddComponent<AudioSource>();
 
-        var canvas = UiBuilder.Canvas(engine, "Canvas");
-        var slowMo = UiBuilder.Toggle(canvas.Rect, "SlowMo", "Slow", new Vector2(1, 0), new Vector2(-100, 120), new Vector2(160, 60));
-        var infinite = UiBuilder.Toggle(canvas.Rect, "Infinite", "Inf", new Vector2(1, 0), new Vector2(-100, 200), new Vector2(160, 60));
-        var display = new SceneObject(engine, "Display").AddComponent<SegmentDisplay>();
+        var hud = RigHud.Build(engine);
 
         var pistol = new PistolScript2
         {
@@ -95,20 +92,15 @@ internal sealed class PistolRig : IDisposable
             clipSize = clipSize,
             categoryNo = categoryNo,
             slider = slide.Transform,
-            slowMoBtn_v2 = slowMo,
-            infiniteAmmoBtn_v2 = infinite,
-            segmentDisplay = display,
         };
-        slowMo.FlipsOnClick = false;
-        infinite.FlipsOnClick = false;
-        slowMo.Clicked += pistol.SlowMoToggle;
-        infinite.Clicked += pistol.ToggleInfiniteAmmo;
+        hud.Give(pistol);
+        hud.WireClicks(pistol);
         configure?.Invoke(engine, pistol);
         gun.AddComponent(pistol);
         Pistol = pistol;
-        SlowMo = slowMo;
-        Infinite = infinite;
-        Display = display;
+        SlowMo = hud.SlowMo;
+        Infinite = hud.Infinite;
+        Display = hud.Display;
     }
 
     public static AudioClip Clip(string name) => new(name, 8000, new float[800]);

@@ -71,10 +71,7 @@ internal sealed class RifleRig : IDisposable
         var fireAudio = gun.AddComponent<AudioSource>();
         var audio = gun.AddComponent<AudioSource>();
 
-        var canvas = UiBuilder.Canvas(engine, "Canvas");
-        var slowMo = UiBuilder.Toggle(canvas.Rect, "SlowMo", "Slow", new Vector2(1, 0), new Vector2(-100, 120), new Vector2(160, 60));
-        var infinite = UiBuilder.Toggle(canvas.Rect, "Infinite", "Inf", new Vector2(1, 0), new Vector2(-100, 200), new Vector2(160, 60));
-        var display = new SceneObject(engine, "Display").AddComponent<SegmentDisplay>();
+        var hud = RigHud.Build(engine);
 
         var rifle = new GenericShooter2
         {
@@ -93,19 +90,14 @@ internal sealed class RifleRig : IDisposable
             categoryNo = categoryNo,
             ShakeDetectionThreshold = ShakeThreshold,
             MinShakeInterval = ShakeInterval,
-            slowMoBtn_v2 = slowMo,
-            infiniteAmmoBtn_v2 = infinite,
-            segmentDisplay = display,
         };
-        slowMo.FlipsOnClick = false;
-        infinite.FlipsOnClick = false;
-        slowMo.Clicked += rifle.SlowMoToggle;
-        infinite.Clicked += rifle.ToggleInfiniteAmmo;
+        hud.Give(rifle);
+        hud.WireClicks(rifle);
         configure?.Invoke(engine, rifle);
         gun.AddComponent(rifle);
         Rifle = rifle;
-        SlowMo = slowMo;
-        Display = display;
+        SlowMo = hud.SlowMo;
+        Display = hud.Display;
     }
 
     public static AudioClip Clip(string name) => new(name, 8000, new float[800]);
